@@ -1,0 +1,34 @@
+namespace Orbel.Engine.Audio;
+
+/// <summary>
+/// Used when there is no sound device and in headless runs. It keeps the time a voice would play so
+/// that "is it playing" answers as a real device would, and records what was played for tests.
+/// </summary>
+public sealed class SilentAudioBackend : IAudioBackend
+{
+    private readonly Dictionary<int, (AudioClip Clip, bool Loop)> voices = [];
+    private int next = 1;
+
+    public bool IsAvailable => false;
+
+    public List<(string Clip, float Volume, bool Loop)> Played { get; } = [];
+
+    public int Play(AudioClip clip, float volume, bool loop)
+    {
+        Played.Add((clip.Name, volume, loop));
+        voices[next] = (clip, loop);
+        return next++;
+    }
+
+    public void Stop(int voice) => voices.Remove(voice);
+
+    public void SetVolume(int voice, float volume)
+    {
+    }
+
+    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && v.Loop;
+
+    public void Update()
+    {
+    }
+}

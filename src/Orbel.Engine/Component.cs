@@ -1,0 +1,86 @@
+using System.Collections;
+using Orbel.Engine.Routines;
+
+namespace Orbel.Engine;
+
+/// <summary>
+/// Behaviour attached to a scene object. The world calls it at fixed moments: created (when the object
+/// is created or first activated, before any start in the same scene), start (once, before its first
+/// frame), every frame, every fixed step, and when its object's trigger collider is entered.
+/// </summary>
+public abstract class Component
+{
+    private SceneObject? sceneObject;
+
+    public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException("The component is not attached to an object.");
+
+    public World World => SceneObject.World;
+
+    /// <summary>A disabled component gets no start, frame or fixed-step calls; a disabled collider or renderer does nothing.</summary>
+    public bool Enabled { get; set; } = true;
+
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool IsCreated { get; set; }
+
+    internal bool IsStarted { get; set; }
+
+    internal bool IsStartQueued { get; set; }
+
+    /// <summary>Active in the hierarchy, enabled and not destroyed.</summary>
+    public bool IsLive => !IsDestroyed && Enabled && SceneObject.ActiveInHierarchy;
+
+    public T? Get<T>()
+        where T : class => SceneObject.Get<T>();
+
+    public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is not null && routine.Owner == this)
+        {
+            routine.Stop();
+        }
+    }
+
+    public void StopAllRoutines() => World.Routines.StopAll(this);
+
+    /// <summary>Runs the action after the given seconds, unless this component is destroyed first.</summary>
+    public void CallAfter(float seconds, Action action) => World.CallAfter(seconds, action, this);
+
+    internal void Attach(SceneObject owner) => sceneObject = owner;
+
+    protected internal virtual void OnCreated()
+    {
+    }
+
+    protected internal virtual void OnStart()
+    {
+    }
+
+    protected internal virtual void OnFrame()
+    {
+    }
+
+    protected internal virtual void OnFixedStep()
+    {
+    }
+
+    protected internal virtual void OnTriggerEntered(Physics.Collider other)
+    {
+    }
+
+    protected internal virtual void OnDestroyed()
+    {
+    }
+
+    /// <summary>Called when the object stops being active in the hierarchy.</summary>
+    protected internal virtual void OnDeactivated()
+    {
+    }
+
+    /// <summary>Whether the world must call this component every frame; engine parts that only hold data say no.</summary>
+    protected internal virtual bool WantsFrameCalls => true;
+
+    public override string ToString() => $"{GetType().Name} on '{sceneObject?.Name}'";
+}

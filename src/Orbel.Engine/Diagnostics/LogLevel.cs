@@ -1,0 +1,8 @@
+namespace Orbel.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

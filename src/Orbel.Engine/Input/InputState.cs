@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace Orbel.Engine.Input;
+
+/// <summary>
+/// Touches and keys for the current frame. The host reports which contacts are down (by id); phases
+/// are derived here: a contact that was not down in the previous frame has just begun, one that went
+/// away has ended and is reported once more with that phase.
+/// </summary>
+public sealed class InputState
+{
+    private readonly Dictionary<int, Contact> reported = [];
+    private readonly Dictionary<int, Contact> previous = [];
+    private readonly List<Touch> touches = [];
+    private readonly HashSet<Key> keysReported = [];
+    private readonly HashSet<Key> keysDownThisFrame = [];
+    private bool anyReportedDown;
+
+    public int TouchCount => touches.Count;
+
+    public IReadOnlyList<Touch> Touches => touches;
+
+    /// <summary>Any key, button or touch went down in this frame.</summary>
+    public bool AnyDown { get; private set; }
+
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool HasPointer { get; private set; }
+
+    public Touch GetTouch(int index) => touches[index];
+
+    public bool WasKeyPressed(Key key) => keysDownThisFrame.Contains(key);
+
+    /// <summary>Host side: a contact is held down during the coming frame.</summary>
+    public void ReportContact(int id, Vector2 position, bool hasPosition) => reported[id] = new Contact(position, hasPosition);
+
+    /// <summary>Host side: a key went down since the last frame.</summary>
+    public void ReportKeyDown(Key key)
+    {
+        keysReported.Add(key);
+        anyReportedDown = true;
+    }
+
+    /// <summary>Host side: some other key or button went down (counts for "anything went down").</summary>
+    public void ReportAnyDown() => anyReportedDown = true;
+
+    public void ReportPointer(Vector2 position)
+    {
+        PointerPosition = position;
+        HasPointer = true;
+    }
+
+    internal void BeginFrame()
+    {
+        touches.Clear();
+        bool began = false;
+        foreach (var (id, contact) in reported)
+        {
+            var phase = previous.ContainsKey(id) ? TouchPhase.Stationary : TouchPhase.Began;
+            if (previous.TryGetValue(id, out var before) && before.Position != contact.Position)
+            {
+                phase = TouchPhase.Moved;
+            }
+
+            began |= phase == TouchPhase.Began;
+            touches.Add(new Touch(id, phase, contact.Position, contact.HasPosition));
+        }
+
+        foreach (var (id, contact) in previous)
+        {
+            if (!reported.ContainsKey(id))
+            {
+                touches.Add(new Touch(id, TouchPhase.Ended, contact.Position, contact.HasPosition));
+            }
+        }
+
+        touches.Sort((a, b) => a.Id.CompareTo(b.Id));
+        previous.Clear();
+        foreach (var (id, contact) in reported)
+        {
+            previous[id] = contact;
+        }
+
+        reported.Clear();
+        keysDownThisFrame.Clear();
+        keysDownThisFrame.UnionWith(keysReported);
+        keysReported.Clear();
+        AnyDown = began || anyReportedDown;
+        anyReportedDown = false;
+    }
+
+    private readonly record struct Contact(Vector2 Position, bool HasPosition);
+}

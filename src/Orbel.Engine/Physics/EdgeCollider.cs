@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace Orbel.Engine.Physics;
+
+/// <summary>An open polyline in the object's frame (shifted by its offset), optionally thickened by an edge radius.</summary>
+public sealed class EdgeCollider : Collider
+{
+    private Vector2[] points = [];
+    private Vector2[] worldPoints = [];
+    private Matrix4x4 cachedMatrix;
+    private Vector2 cachedOffset;
+    private bool cacheValid;
+
+    public float EdgeRadius { get; set; }
+
+    public Vector2[] Points
+    {
+        get => points;
+        set
+        {
+            points = value ?? [];
+            cacheValid = false;
+        }
+    }
+
+    /// <summary>The points in world space, recomputed only when the object or the points change.</summary>
+    public ReadOnlySpan<Vector2> WorldPoints
+    {
+        get
+        {
+            var matrix = SceneObject.LocalToWorld;
+            if (!cacheValid || matrix != cachedMatrix || Offset != cachedOffset || worldPoints.Length != points.Length)
+            {
+                if (worldPoints.Length != points.Length)
+                {
+                    worldPoints = new Vector2[points.Length];
+                }
+
+                for (int i = 0; i < points.Length; i++)
+                {
+                    var p = Vector3.Transform(new Vector3(points[i] + Offset, 0), matrix);
+                    worldPoints[i] = new Vector2(p.X, p.Y);
+                }
+
+                cachedMatrix = matrix;
+                cachedOffset = Offset;
+                cacheValid = true;
+            }
+
+            return worldPoints;
+        }
+    }
+
+    public float WorldEdgeRadius => EdgeRadius * WorldScale();
+
+    public override bool RayCast(in RayCastInput input, out RayCastOutput output) =>
+        ShapeCast.RayCastChain(in input, WorldPoints, WorldEdgeRadius, out output);
+
+    public override bool SweepCircle(Vector2 from, Vector2 to, float radius, out float fraction) =>
+        ShapeCast.SweepCircleChain(from, to, radius, WorldPoints, WorldEdgeRadius, out fraction);
+
+    public override bool OverlapsCircle(Vector2 center, float radius) =>
+        ShapeOverlap.CircleChain(center, radius, WorldPoints, WorldEdgeRadius);
+}

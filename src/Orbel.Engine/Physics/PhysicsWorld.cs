@@ -1,0 +1,155 @@
+using System.Numerics;
+
+namespace Orbel.Engine.Physics;
+
+/// <summary>
+/// Ray casts and trigger contacts of the play plane. Contacts are reported for rigid bodies only: each
+/// physics step a body's circle is swept along its move (or tested where it stands) and every collider it
+/// newly touches is reported once, in order along the move, to both objects' components.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    /// <summary>Layer 2 is left out of ray casts unless a mask names it.</summary>
+    public const int IgnoreRaycastLayer = 2;
+
+    public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
+
+    private readonly World world;
+    private readonly List<Collider> colliders = [];
+    private readonly List<(Collider Collider, float Fraction, int Order)> contacts = [];
+    private readonly List<RigidBody> bodies = [];
+    private readonly HashSet<Collider> nowTouching = [];
+
+    internal PhysicsWorld(World world) => this.world = world;
+
+    public IReadOnlyList<Collider> Colliders => colliders;
+
+    public RayHit? RayCast(Vector2 origin, Vector2 direction, float distance, int layerMask = DefaultRaycastLayers)
+    {
+        if (direction.LengthSquared() < 1e-12f || distance < 0)
+        {
+            return null;
+        }
+
+        var input = new RayCastInput(origin, Vector2.Normalize(direction), distance);
+        RayHit? best = null;
+        foreach (var collider in colliders)
+        {
+            if (!collider.IsLive || (layerMask & (1 << collider.SceneObject.Layer)) == 0)
+            {
+                continue;
+            }
+
+            if (collider.RayCast(in input, out var output) && (best is null || output.Distance < best.Value.Distance))
+            {
+                best = new RayHit(collider, output.Point, output.Normal, output.Distance);
+            }
+        }
+
+        return best;
+    }
+
+    internal void Register(Collider collider) => colliders.Add(collider);
+
+    internal void Unregister(Collider collider) => colliders.Remove(collider);
+
+    internal void Register(RigidBody body) => bodies.Add(body);
+
+    internal void Step()
+    {
+        bodies.RemoveAll(static b => b.IsDestroyed);
+        int count = bodies.Count;
+        for (int i = 0; i < count; i++)
+        {
+            if (bodies[i].IsLive)
+            {
+                StepBody(bodies[i]);
+            }
+        }
+    }
+
+    private void StepBody(RigidBody body)
+    {
+        var obj = body.SceneObject;
+        var own = obj.Get<Collider>();
+        var from = body.Position;
+        var to = body.PendingMove ?? from;
+        body.ClearPendingMove();
+        if (to != from)
+        {
+            obj.Position = new Vector3(to, obj.Position.Z);
+        }
+
+        if (own is null || !own.IsLive)
+        {
+            body.Touching.Clear();
+            return;
+        }
+
+        FindContacts(own, from, to);
+        nowTouching.Clear();
+        foreach (var (other, _, _) in contacts)
+        {
+            if (body.Touching.Contains(other))
+            {
+                nowTouching.Add(other);
+                continue;
+            }
+
+            nowTouching.Add(other);
+            Report(obj, own, other);
+            if (!obj.ActiveInHierarchy || body.Position != to || !own.IsLive)
+            {
+                // The handler moved or removed the body: what lay further along the old move is not met.
+                break;
+            }
+        }
+
+        body.Touching.Clear();
+        body.Touching.UnionWith(nowTouching);
+    }
+
+    private void FindContacts(Collider own, Vector2 from, Vector2 to)
+    {
+        contacts.Clear();
+        var circle = own as CircleCollider;
+        var start = circle?.WorldCenter - to + from ?? from;
+        var end = circle?.WorldCenter ?? to;
+        float radius = circle?.WorldRadius ?? 0;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var other = colliders[i];
+            if (other == own || other.SceneObject == own.SceneObject || !other.IsLive || !(other.IsTrigger || own.IsTrigger))
+            {
+                continue;
+            }
+
+            if (other.SweepCircle(start, end, radius, out float fraction))
+            {
+                contacts.Add((other, fraction, i));
+            }
+        }
+
+        // Equal fractions keep registration order.
+        contacts.Sort(static (a, b) => a.Fraction != b.Fraction ? a.Fraction.CompareTo(b.Fraction) : a.Order.CompareTo(b.Order));
+    }
+
+    private void Report(SceneObject bodyObject, Collider own, Collider other)
+    {
+        foreach (var c in bodyObject.Components.ToArray())
+        {
+            if (c.IsLive && c.IsStarted)
+            {
+                world.Invoke(c, "trigger entered", () => c.OnTriggerEntered(other));
+            }
+        }
+
+        foreach (var c in other.SceneObject.Components.ToArray())
+        {
+            if (c.IsLive && c.IsStarted)
+            {
+                world.Invoke(c, "trigger entered", () => c.OnTriggerEntered(own));
+            }
+        }
+    }
+}

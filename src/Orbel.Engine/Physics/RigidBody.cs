@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace Orbel.Engine.Physics;
+
+/// <summary>
+/// A body whose collider reports what it touches. <see cref="MovePosition"/> moves it during the next
+/// physics step as a sweep (every collider newly touched along the way is reported, in order);
+/// setting <see cref="Position"/> places it at once, and overlaps are reported at the next step.
+/// </summary>
+public sealed class RigidBody : Component
+{
+    internal HashSet<Collider> Touching { get; } = [];
+
+    internal Vector2? PendingMove { get; private set; }
+
+    protected internal override bool WantsFrameCalls => false;
+
+    public Vector2 Position
+    {
+        get
+        {
+            var p = SceneObject.Position;
+            return new Vector2(p.X, p.Y);
+        }
+
+        set
+        {
+            PendingMove = null;
+            SceneObject.Position = new Vector3(value, SceneObject.Position.Z);
+        }
+    }
+
+    public void MovePosition(Vector2 target) => PendingMove = target;
+
+    internal void ClearPendingMove() => PendingMove = null;
+}

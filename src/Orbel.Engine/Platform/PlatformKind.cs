@@ -1,0 +1,9 @@
+namespace Orbel.Engine.Platform;
+
+public enum PlatformKind
+{
+    Android,
+    IPhone,
+    MacOS,
+    Desktop,
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+
+namespace Orbel.Engine.Rendering;
+
+/// <summary>
+/// Simulated in world space on the world's seeded random source, so a run replays exactly. Particles are
+/// born inside the emitter shape (an ellipse of <see cref="ShapeScale"/> around the object, turned with it)
+/// and fade and shrink over their lifetime.
+/// </summary>
+public sealed class ParticleSystem : Renderer
+{
+    private Particle[] particles = new Particle[64];
+    private float emitDebt;
+    private bool burstDone;
+
+    /// <summary>The emission switch: while off, no new particles are born; living ones finish.</summary>
+    public bool Emitting { get; set; } = true;
+
+    public float EmissionRate { get; set; } = 30f;
+
+    /// <summary>Particles born at once when the system first runs.</summary>
+    public int Burst { get; set; }
+
+    public float Lifetime { get; set; } = 0.5f;
+
+    public float StartSpeed { get; set; } = 0.5f;
+
+    public float StartSize { get; set; } = 0.1f;
+
+    /// <summary>Size at the end of life as a fraction of the start size.</summary>
+    public float EndSizeFactor { get; set; } = 0.2f;
+
+    public ColorRange StartColor { get; set; } = new(Color.White, Color.White);
+
+    public Vector3 ShapeScale { get; set; } = new(0.1f, 0.1f, 0.1f);
+
+    /// <summary>Constant acceleration in world units per second squared.</summary>
+    public Vector2 Gravity { get; set; }
+
+    public int MaxParticles { get; set; } = 256;
+
+    public int AliveCount { get; private set; }
+
+    public ReadOnlySpan<Particle> Alive => particles.AsSpan(0, AliveCount);
+
+    protected internal override bool WantsFrameCalls => true;
+
+    protected internal override void OnFrame()
+    {
+        float dt = World.Time.DeltaTime;
+        for (int i = 0; i < AliveCount;)
+        {
+            ref var p = ref particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                particles[i] = particles[--AliveCount];
+                continue;
+            }
+
+            p.Velocity += Gravity * dt;
+            p.Position += p.Velocity * dt;
+            i++;
+        }
+
+        if (!burstDone)
+        {
+            burstDone = true;
+            for (int i = 0; i < Burst; i++)
+            {
+                Spawn();
+            }
+        }
+
+        if (!Emitting || EmissionRate <= 0)
+        {
+            emitDebt = 0;
+            return;
+        }
+
+        emitDebt += EmissionRate * dt;
+        while (emitDebt >= 1)
+        {
+            emitDebt -= 1;
+            Spawn();
+        }
+    }
+
+    private void Spawn()
+    {
+        if (AliveCount >= MaxParticles)
+        {
+            return;
+        }
+
+        if (AliveCount == particles.Length)
+        {
+            Array.Resize(ref particles, Math.Min(MaxParticles, particles.Length * 2));
+        }
+
+        var random = World.Random;
+        var local = random.InsideUnitCircle() * new Vector2(ShapeScale.X, ShapeScale.Y) * 0.5f;
+        var origin = SceneObject.Position;
+        var turned = Vector2.Transform(local, Matrix3x2.CreateRotation(SceneObject.RotationZDegrees * (MathF.PI / 180f)));
+        var direction = random.InsideUnitCircle();
+        particles[AliveCount++] = new Particle
+        {
+            Position = new Vector2(origin.X, origin.Y) + turned,
+            Velocity = direction * StartSpeed,
+            Age = 0,
+            Lifetime = Lifetime * random.Range(0.7f, 1f),
+            Size = StartSize,
+            Color = StartColor.Pick(random.Value()),
+        };
+    }
+}

@@ -1,0 +1,172 @@
+using System.Collections;
+
+namespace Orbel.Engine.Routines;
+
+/// <summary>
+/// Runs routines: a new routine runs at once up to its first yield; afterwards it resumes in the
+/// routine phase of a later frame. Yield null for the next frame, a <see cref="WaitSeconds"/>, another
+/// <see cref="Routine"/> or an enumerator (started as a nested routine) to wait for it to end.
+/// </summary>
+public sealed class RoutineScheduler
+{
+    // Frame times are sums of doubles; without a tolerance a one-second wait could slip a frame.
+    private const double TimeTolerance = 1e-6;
+
+    private readonly World world;
+    private readonly List<Routine> routines = [];
+
+    internal RoutineScheduler(World world) => this.world = world;
+
+    public int Count => routines.Count;
+
+    public Routine Start(Component owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var routine = new Routine(owner, body);
+        if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
+        {
+            world.Log.Warning($"Routine not started: {owner} is inactive.");
+            routine.Stop();
+            return routine;
+        }
+
+        routines.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    public void StopAll(Component owner)
+    {
+        foreach (var r in routines)
+        {
+            if (r.Owner == owner)
+            {
+                r.Stop();
+            }
+        }
+    }
+
+    internal void StopAllOfObjectTree(SceneObject root)
+    {
+        foreach (var r in routines)
+        {
+            if (!r.Owner.IsDestroyed && IsInTree(r.Owner.SceneObject, root))
+            {
+                r.Stop();
+            }
+        }
+    }
+
+    internal void ResumeDue()
+    {
+        long frame = world.Time.FrameCount;
+        double now = world.Time.Now;
+        int count = routines.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var r = routines[i];
+            if (r.IsDone || r.IsRunning || frame < r.ResumeFrame || now + TimeTolerance < r.ResumeTime)
+            {
+                continue;
+            }
+
+            if (r.WaitingOn is { IsDone: false })
+            {
+                continue;
+            }
+
+            Advance(r);
+        }
+
+        routines.RemoveAll(r => r.IsDone);
+    }
+
+    private void Advance(Routine r)
+    {
+        r.IsRunning = true;
+        try
+        {
+            while (true)
+            {
+                r.WaitingOn = null;
+                bool more;
+                try
+                {
+                    more = r.Body.MoveNext();
+                }
+                catch (Exception e)
+                {
+                    world.ReportException(r.Owner, "routine", e);
+                    r.IsFinished = true;
+                    return;
+                }
+
+                if (r.IsStopped)
+                {
+                    return;
+                }
+
+                if (!more)
+                {
+                    r.IsFinished = true;
+                    return;
+                }
+
+                if (!Schedule(r, r.Body.Current))
+                {
+                    return;
+                }
+            }
+        }
+        finally
+        {
+            r.IsRunning = false;
+        }
+    }
+
+    /// <summary>Sets when the routine resumes; returns true when it may go on at once.</summary>
+    private bool Schedule(Routine r, object? yielded)
+    {
+        long next = world.Time.FrameCount + 1;
+        switch (yielded)
+        {
+            case WaitSeconds wait:
+                r.ResumeFrame = next;
+                r.ResumeTime = world.Time.Now + wait.Seconds;
+                return false;
+            case Routine other:
+                r.ResumeTime = 0;
+                r.ResumeFrame = next;
+                r.WaitingOn = other;
+                return false;
+            case IEnumerator nested:
+                var child = Start(r.Owner, nested);
+                if (child.IsDone)
+                {
+                    return true;
+                }
+
+                r.ResumeTime = 0;
+                r.ResumeFrame = next;
+                r.WaitingOn = child;
+                return false;
+            default:
+                r.ResumeTime = 0;
+                r.ResumeFrame = next;
+                return false;
+        }
+    }
+
+    private static bool IsInTree(SceneObject obj, SceneObject root)
+    {
+        for (var p = obj; p is not null; p = p.Parent)
+        {
+            if (p == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

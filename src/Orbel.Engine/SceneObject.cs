@@ -1,0 +1,310 @@
+using System.Numerics;
+
+namespace Orbel.Engine;
+
+/// <summary>
+/// A node of the scene: name, tag, layer, active flag, place in the hierarchy and a transform
+/// (local position, rotation and scale relative to the parent). Behaviour lives in its components.
+/// </summary>
+public sealed class SceneObject
+{
+    public const string Untagged = "Untagged";
+
+    private readonly List<SceneObject> children = [];
+    private readonly List<Component> components = [];
+    private Vector3 localScale = Vector3.One;
+    private Quaternion localRotation = Quaternion.Identity;
+
+    internal SceneObject(World world, string name)
+    {
+        World = world;
+        Name = name;
+    }
+
+    public World World { get; }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = Untagged;
+
+    /// <summary>Physics layer, 0 to 31; layer 2 is left out of ray casts by default.</summary>
+    public int Layer { get; set; }
+
+    public bool ActiveSelf { get; private set; } = true;
+
+    public bool ActiveInHierarchy => ActiveSelf && (Parent is null || Parent.ActiveInHierarchy) && !IsDestroyed;
+
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool IsDestroyPending { get; set; }
+
+    /// <summary>Kept when another scene is loaded (the object must be a root).</summary>
+    public bool SurvivesSceneLoads { get; private set; }
+
+    public SceneObject? Parent { get; private set; }
+
+    public IReadOnlyList<SceneObject> Children => children;
+
+    public IReadOnlyList<Component> Components => components;
+
+    public Vector3 LocalPosition { get; set; }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set => localRotation = Quaternion.Normalize(value);
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set => localScale = value;
+    }
+
+    /// <summary>Local-to-world matrix (row vectors: scale, then rotation, then translation, then the parent's).</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(LocalPosition);
+            return Parent is null ? local : local * Parent.LocalToWorld;
+        }
+    }
+
+    public Vector3 Position
+    {
+        get => Parent is null ? LocalPosition : Vector3.Transform(LocalPosition, Parent.LocalToWorld);
+        set
+        {
+            if (Parent is null)
+            {
+                LocalPosition = value;
+                return;
+            }
+
+            Matrix4x4.Invert(Parent.LocalToWorld, out var inverse);
+            LocalPosition = Vector3.Transform(value, inverse);
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent is null ? localRotation : Quaternion.Concatenate(localRotation, Parent.Rotation);
+        set => LocalRotation = Parent is null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation));
+    }
+
+    /// <summary>World scale as the product of the local scales up the hierarchy (exact without skew).</summary>
+    public Vector3 LossyScale => Parent is null ? localScale : localScale * Parent.LossyScale;
+
+    /// <summary>The object's local x axis in world space.</summary>
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    /// <summary>Angle of the world rotation about +z, in degrees counter-clockwise.</summary>
+    public float RotationZDegrees
+    {
+        get
+        {
+            var r = Right;
+            return MathF.Atan2(r.Y, r.X) * (180f / MathF.PI);
+        }
+    }
+
+    public void Translate(Vector3 delta) => Position += delta;
+
+    /// <summary>Turns the object about its own axes by the given degrees (z, then x, then y).</summary>
+    public void RotateLocal(Vector3 degrees)
+    {
+        const float toRadians = MathF.PI / 180f;
+        var delta = Quaternion.CreateFromYawPitchRoll(degrees.Y * toRadians, degrees.X * toRadians, degrees.Z * toRadians);
+        LocalRotation = Quaternion.Concatenate(delta, localRotation);
+    }
+
+    public void SetParent(SceneObject? parent, bool keepWorldTransform = true)
+    {
+        if (parent == Parent)
+        {
+            return;
+        }
+
+        for (var p = parent; p is not null; p = p.Parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent!.Name}'.");
+            }
+        }
+
+        bool wasActive = ActiveInHierarchy;
+        var position = Position;
+        var rotation = Rotation;
+        var scale = LossyScale;
+        if (Parent is null)
+        {
+            World.RemoveRoot(this);
+        }
+        else
+        {
+            Parent.children.Remove(this);
+        }
+
+        Parent = parent;
+        if (parent is null)
+        {
+            World.AddRoot(this);
+        }
+        else
+        {
+            parent.children.Add(this);
+            SurvivesSceneLoads = false;
+        }
+
+        if (keepWorldTransform)
+        {
+            Position = position;
+            Rotation = rotation;
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            localScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
+        }
+
+        World.OnActiveChanged(this, wasActive);
+    }
+
+    public void SetActive(bool active)
+    {
+        if (ActiveSelf == active)
+        {
+            return;
+        }
+
+        bool wasActive = ActiveInHierarchy;
+        ActiveSelf = active;
+        World.OnActiveChanged(this, wasActive);
+    }
+
+    /// <summary>Keeps this object and its subtree across scene loads; only roots can survive.</summary>
+    public void SurviveSceneLoads()
+    {
+        if (Parent is not null)
+        {
+            SetParent(null);
+        }
+
+        SurvivesSceneLoads = true;
+    }
+
+    public T Add<T>()
+        where T : Component, new()
+    {
+        var component = new T();
+        component.Attach(this);
+        components.Add(component);
+        World.OnComponentAdded(component);
+        return component;
+    }
+
+    /// <summary>The first component of type T on this object.</summary>
+    public T? Get<T>()
+        where T : class
+    {
+        foreach (var c in components)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first T on this object or its descendants, depth first in child order.</summary>
+    public T? FindBelow<T>(bool includeInactive = false)
+        where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        var own = Get<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+
+        foreach (var child in children)
+        {
+            var found = child.FindBelow<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every T on this object and its descendants, in hierarchy order.</summary>
+    public List<T> FindAllBelow<T>(bool includeInactive = false)
+        where T : class
+    {
+        var result = new List<T>();
+        CollectBelow(result, includeInactive);
+        return result;
+    }
+
+    public SceneObject? FindChild(string name)
+    {
+        foreach (var child in children)
+        {
+            if (child.Name == name)
+            {
+                return child;
+            }
+        }
+
+        return null;
+    }
+
+    public override string ToString() => Name;
+
+    internal void CollectBelow<T>(List<T> result, bool includeInactive)
+        where T : class
+    {
+        if (IsDestroyed || (!includeInactive && !ActiveInHierarchy))
+        {
+            return;
+        }
+
+        foreach (var c in components)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                result.Add(t);
+            }
+        }
+
+        foreach (var child in children)
+        {
+            child.CollectBelow(result, includeInactive);
+        }
+    }
+
+    internal void DetachFromParentForDestroy()
+    {
+        if (Parent is null)
+        {
+            World.RemoveRoot(this);
+        }
+        else
+        {
+            Parent.children.Remove(this);
+        }
+    }
+
+    internal void ForgetComponent(Component component) => components.Remove(component);
+
+    private static float SafeDivide(float a, float b) => b == 0 ? a : a / b;
+}

@@ -1,0 +1,65 @@
+namespace Orbel.Engine.UI;
+
+/// <summary>
+/// Boolean parameters that drive show and hide tweens. Each defined parameter has a progress that moves
+/// toward 1 while the parameter is true and toward 0 while false, at one full sweep per duration; the
+/// apply callback gets the eased progress every frame it changes.
+/// </summary>
+public sealed class Animator : Component
+{
+    private readonly Dictionary<string, Track> tracks = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> values = new(StringComparer.Ordinal);
+
+    public void Define(string parameter, float durationSeconds, Action<float> apply, bool initial = false)
+    {
+        var track = new Track(durationSeconds, apply) { Progress = initial ? 1 : 0 };
+        tracks[parameter] = track;
+        values[parameter] = initial;
+        apply(Ease(track.Progress));
+    }
+
+    public void SetBool(string parameter, bool value) => values[parameter] = value;
+
+    public bool GetBool(string parameter) => values.TryGetValue(parameter, out var v) && v;
+
+    public float Progress(string parameter) => tracks.TryGetValue(parameter, out var t) ? t.Progress : (GetBool(parameter) ? 1 : 0);
+
+    /// <summary>Jumps every tween to where its parameter points.</summary>
+    public void Settle()
+    {
+        foreach (var (name, track) in tracks)
+        {
+            track.Progress = GetBool(name) ? 1 : 0;
+            track.Apply(Ease(track.Progress));
+        }
+    }
+
+    protected internal override void OnFrame()
+    {
+        float dt = World.Time.DeltaTime;
+        foreach (var (name, track) in tracks)
+        {
+            float target = GetBool(name) ? 1 : 0;
+            if (track.Progress == target)
+            {
+                continue;
+            }
+
+            float step = track.Duration <= 0 ? 1 : dt / track.Duration;
+            track.Progress = target > track.Progress ? MathF.Min(target, track.Progress + step) : MathF.Max(target, track.Progress - step);
+            World.Invoke(this, "animator", () => track.Apply(Ease(track.Progress)));
+        }
+    }
+
+    /// <summary>Smoothstep: eases in and out.</summary>
+    private static float Ease(float t) => t * t * (3 - (2 * t));
+
+    private sealed class Track(float duration, Action<float> apply)
+    {
+        public float Duration { get; } = duration;
+
+        public Action<float> Apply { get; } = apply;
+
+        public float Progress { get; set; }
+    }
+}

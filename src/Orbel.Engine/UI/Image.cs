@@ -1,0 +1,24 @@
+using Orbel.Engine.Rendering;
+
+namespace Orbel.Engine.UI;
+
+/// <summary>A filled panel or a named picture, tinted; it takes the pointer unless told not to.</summary>
+public sealed class Image : Component
+{
+    /// <summary>Name of a picture the host paints in code; none draws the plain shape.</summary>
+    public string? Sprite { get; set; }
+
+    public Color Color { get; set; } = Color.White;
+
+    public ImageShape Shape { get; set; } = ImageShape.RoundedRectangle;
+
+    public float CornerRadius { get; set; } = 24;
+
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    public float OutlineWidth { get; set; }
+
+    public bool RaycastTarget { get; set; } = true;
+
+    protected internal override bool WantsFrameCalls => false;
+}

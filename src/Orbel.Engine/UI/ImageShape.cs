@@ -1,0 +1,8 @@
+namespace Orbel.Engine.UI;
+
+public enum ImageShape
+{
+    Rectangle,
+    RoundedRectangle,
+    Circle,
+}
