@@ -1,5 +1,9 @@
 using Orbel.Engine;
+using Orbel.Game.Core;
+using Orbel.Game.Levels;
+using Orbel.Game.Play;
 using Orbel.Game.Scenes;
+using Orbel.Game.Storage;
 
 namespace Orbel.Game;
 
@@ -10,7 +14,24 @@ public static class GameApp
 
     public static void Configure(World world, GameLaunch launch)
     {
+        world.Scenes.Register(SceneIndex.GAME, GameScene.Build);
         world.Scenes.Register(SmokeSceneIndex, SmokeScene.Build);
-        world.Scenes.LoadNow(SmokeSceneIndex);
+        LevelCatalog.Default.ReportErrors(world.Log);
+        if (launch.Smoke)
+        {
+            world.Scenes.LoadNow(SmokeSceneIndex);
+            return;
+        }
+
+        int levelIndex = Math.Max(0, (launch.Level ?? 1) - 1);
+        StartLevel(world, levelIndex);
+    }
+
+    /// <summary>Points the play state at a level (with its stored status) and loads the game scene now.</summary>
+    public static void StartLevel(World world, int levelIndex)
+    {
+        var status = (LevelStatus)SaveLoad.Instance!.GetInt(Settings.LevelStatusKey(levelIndex));
+        GamePlayControl.Instance!.SetLevel(levelIndex, status);
+        world.Scenes.LoadNow(SceneIndex.GAME);
     }
 }

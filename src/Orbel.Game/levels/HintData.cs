@@ -1,0 +1,6 @@
+namespace Orbel.Game.Levels;
+
+public sealed class HintData
+{
+    public int? DeathCountForShow { get; set; }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Orbel.Engine;
+using Orbel.Engine.Physics;
+using Orbel.Engine.Rendering;
+using Orbel.Game.Core;
+using Orbel.Game.Levels;
+using Orbel.Game.Objects;
+using Orbel.Game.Piece;
+using Orbel.Game.Play;
+using Orbel.Game.Score;
+
+namespace Orbel.Game.Scenes;
+
+/// <summary>The game scene: camera, orbel, the level's controllers and the head-up display.</summary>
+public static class GameScene
+{
+    public const float OrbelRadius = 0.15f;
+
+    public static void Build(World world)
+    {
+        SoundRig.Create(world);
+        BuildCamera(world);
+        var orbel = BuildOrbel(world);
+
+        var score = world.CreateObject("Score").Add<ScoreControl>();
+        var input = world.CreateObject("Input").Add<InputControl>();
+        input.scoreControl = score;
+        var menus = world.CreateObject("Menus").Add<MenuControl>();
+        var game = world.CreateObject("Game").Add<GameControl>();
+        game.levelList = LevelCatalog.Default.Levels;
+        game.orbel = orbel;
+        game.scoreControl = score;
+        game.inputControl = input;
+        game.menuControl = menus;
+        score.gameControl = game;
+        Hud.Build(world, score);
+    }
+
+    private static void BuildCamera(World world)
+    {
+        var cameraObject = world.CreateObject("Main Camera");
+        cameraObject.Tag = Tags.MainCamera;
+        cameraObject.Position = new Vector3(0, 0, -10);
+        var camera = cameraObject.Add<Camera>();
+        camera.OrthographicSize = 7;
+        camera.BackgroundColor = Palette.Background;
+        var control = cameraObject.Add<CameraControl>();
+
+        var background = world.CreateObject("Background", cameraObject);
+        background.LocalPosition = new Vector3(0, 0, 20);
+        var sprite = background.Add<SpriteRenderer>();
+        sprite.Size = new Vector2(9f, 16f);
+        sprite.SortingOrder = -100;
+        var backgrounds = background.Add<Backgrounds>();
+        backgrounds.spriteBackgrounds = ["background-0", "background-1", "background-2", "background-3"];
+        backgrounds.backgroundColors =
+        [
+            Color.FromBytes(40, 70, 160),
+            Color.FromBytes(120, 50, 150),
+            Color.FromBytes(20, 120, 140),
+            Color.FromBytes(150, 60, 80),
+        ];
+        control.background = background;
+    }
+
+    private static SceneObject BuildOrbel(World world)
+    {
+        var orbel = world.CreateObject("Orbel");
+        orbel.Layer = PhysicsWorld.IgnoreRaycastLayer;
+        var body = orbel.Add<ShapeRenderer>();
+        body.Shape = ShapeKind.Sphere;
+        body.Size = new Vector2(OrbelRadius * 2.3f);
+        body.SortingOrder = 10;
+
+        var glowObject = world.CreateObject("Glow", orbel);
+        var glow = glowObject.Add<SpriteRenderer>();
+        glow.Sprite = "glow";
+        glow.Size = new Vector2(1.3f);
+        glow.SortingOrder = 9;
+
+        var trailObject = world.CreateObject("Trail", orbel);
+        var trail = trailObject.Add<ParticleSystem>();
+        trail.Emitting = false;
+        trail.EmissionRate = 110;
+        trail.Lifetime = 0.35f;
+        trail.StartSpeed = 0.35f;
+        trail.StartSize = 0.14f;
+        trail.EndSizeFactor = 0.1f;
+        trail.ShapeScale = new Vector3(0.12f);
+        trail.SortingOrder = 8;
+
+        orbel.Add<RigidBody>();
+        var collider = orbel.Add<CircleCollider>();
+        collider.Radius = OrbelRadius;
+        collider.IsTrigger = true;
+        orbel.Add<Movement>();
+        var jump = orbel.Add<JumpControl>();
+        jump.jumpEffect = trail;
+        var control = orbel.Add<OrbelControl>();
+        control.glowEffect = glow;
+        control.jumpEffect = trail;
+        control.orbelMaterials = OrbelLooks.Materials;
+        control.materialPowerUp = OrbelLooks.PowerUp;
+        control.materialGhostProtect = OrbelLooks.GhostProtect;
+        control.deathEffectPowerUpPrefab = PieceTemplates.DeathPowerUp;
+        control.completeEffectPrefab = PieceTemplates.LevelComplete;
+        for (int look = 0; look < control.deathEffectsPrefab.Length; look++)
+        {
+            control.deathEffectsPrefab[look] = PieceTemplates.DeathEffect("Death " + look, control.psColors[look]);
+        }
+
+        return orbel;
+    }
+}

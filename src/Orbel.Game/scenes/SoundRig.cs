@@ -1,0 +1,39 @@
+using Orbel.Engine;
+using Orbel.Engine.Audio;
+using Orbel.Game.Services;
+
+namespace Orbel.Game.Scenes;
+
+/// <summary>The sound object every scene carries; only the run's first one stays (the others remove themselves).</summary>
+public static class SoundRig
+{
+    public const int SampleRate = 44100;
+
+    // Synthesised once per process: the clips are immutable and shared by every world.
+    private static readonly Lazy<AudioClip[]> Effects = new(() =>
+    {
+        var clips = new AudioClip[SoundIndex.Count];
+        for (int i = 0; i < clips.Length; i++)
+        {
+            clips[i] = new AudioClip("sound-" + i, SoundSynthesizer.Effect(i, SampleRate), SampleRate);
+        }
+
+        return clips;
+    });
+
+    private static readonly Lazy<AudioClip> Music = new(() => new AudioClip("music", SoundSynthesizer.Music(SampleRate), SampleRate));
+
+    public static SceneObject Create(World world)
+    {
+        var obj = world.CreateObject("Sound");
+        var music = obj.Add<AudioSource>();
+        music.Clip = Music.Value;
+        music.Loop = true;
+        var effects = obj.Add<AudioSource>();
+        var control = obj.Add<SoundControl>();
+        control.audioSourceMusic = music;
+        control.audioSourceSound = effects;
+        control.clips = Effects.Value;
+        return obj;
+    }
+}

@@ -1,0 +1,110 @@
+using Orbel.Engine;
+using Orbel.Engine.Audio;
+using Orbel.Game.Storage;
+
+namespace Orbel.Game.Services;
+
+/// <summary>
+/// Plays the effects and the one music track, following the stored switches. The first copy created in a
+/// run stays for the whole run (music keeps playing across scenes); later copies remove themselves.
+/// </summary>
+public sealed class SoundControl : Component
+{
+    public static SoundControl? Instance;
+
+    public AudioSource? audioSourceMusic;
+    public AudioSource? audioSourceSound;
+    public AudioClip?[] clips = new AudioClip?[SoundIndex.Count];
+    public bool IsSoundOn = true;
+
+    public float[] VOLUME = BuildVolumes();
+    public float[] PITCH = BuildPitches();
+
+    protected override bool WantsFrameCalls => false;
+
+    /// <summary>Plays an effect through the live instance, if there is one in this world.</summary>
+    public static void Play(int soundIndex) => Live?.PlaySound(soundIndex);
+
+    /// <summary>The instance when it belongs to the running world (tests run many worlds).</summary>
+    public static SoundControl? Live =>
+        Instance is { IsDestroyed: false } s && s.SceneObject.World == World.Current ? s : null;
+
+    protected override void OnCreated()
+    {
+        if (Live is null)
+        {
+            Instance = this;
+        }
+        else if (Instance != this)
+        {
+            World.Destroy(SceneObject);
+            return;
+        }
+
+        SceneObject.SurviveSceneLoads();
+    }
+
+    public void SetSound() => IsSoundOn = SaveLoad.Instance!.GetInt(Settings.IS_SOUND_ON) == 1;
+
+    public void SetMusic()
+    {
+        if (audioSourceMusic is null)
+        {
+            return;
+        }
+
+        if (SaveLoad.Instance!.GetInt(Settings.IS_MUSIC_ON) == 1)
+        {
+            if (!audioSourceMusic.IsPlaying)
+            {
+                audioSourceMusic.Play();
+            }
+        }
+        else
+        {
+            audioSourceMusic.Stop();
+        }
+    }
+
+    public void PlaySound(int soundIndex)
+    {
+        if (!IsSoundOn || audioSourceSound is null)
+        {
+            return;
+        }
+
+        if (soundIndex < 0 || soundIndex >= clips.Length || clips[soundIndex] is not { } clip)
+        {
+            World.Log.Warning($"Sound {soundIndex} has no clip.");
+            return;
+        }
+
+        audioSourceSound.Volume = VOLUME[soundIndex];
+        audioSourceSound.PlayOneShot(clip);
+    }
+
+    private static float[] BuildVolumes()
+    {
+        var v = new float[31];
+        Array.Fill(v, 1f);
+        v[SoundIndex.GOLD_COLLECT] = 0.8f;
+        v[SoundIndex.JUMP] = 0.5f;
+        v[SoundIndex.DEATH] = 0.2f;
+        v[SoundIndex.POWER_UP] = 0.7f;
+        v[SoundIndex.OBSTACLE_DESTROY] = 0.2f;
+        v[SoundIndex.COMPLETE_LEVEL] = 0.4f;
+        v[SoundIndex.PORTAL_JUMP] = 0.5f;
+        v[SoundIndex.DIRECTION_JUMPER] = 0.7f;
+        v[SoundIndex.GHOST_PROTECTOR] = 0.6f;
+        return v;
+    }
+
+    private static float[] BuildPitches()
+    {
+        var p = new float[34];
+        Array.Fill(p, 1f);
+        p[0] = p[8] = p[16] = 1.25f;
+        p[10] = 0.8f;
+        return p;
+    }
+}
