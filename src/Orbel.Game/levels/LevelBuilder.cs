@@ -6,6 +6,7 @@ using Orbel.Game.Objects;
 using Orbel.Game.Play;
 using Orbel.Game.Scenes;
 using Orbel.Game.Track;
+using Path = Orbel.Game.Track.Path;
 
 namespace Orbel.Game.Levels;
 
