@@ -33,4 +33,11 @@ public sealed class RigidBody : Component
     public void MovePosition(Vector2 target) => PendingMove = target;
 
     internal void ClearPendingMove() => PendingMove = null;
+
+    /// <summary>An inactive body touches nothing; when it comes back, what it overlaps then is new.</summary>
+    protected internal override void OnDeactivated()
+    {
+        Touching.Clear();
+        PendingMove = null;
+    }
 }
