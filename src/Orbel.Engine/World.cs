@@ -28,6 +28,7 @@ public sealed class World
     private readonly List<Component> startQueue = [];
     private readonly List<Component> createQueue = [];
     private readonly List<DelayedCall> delayedCalls = [];
+    private readonly List<DelayedCall> dueCalls = [];
     private readonly List<SceneObject> destroyQueue = [];
     private readonly FixedStepAccumulator accumulator;
     private readonly Action<Action> invokePosted;
@@ -281,7 +282,15 @@ public sealed class World
 
             if (c.WantsFrameCalls && c.IsLive)
             {
-                Invoke(c, "frame", c.OnFrame);
+                // Called directly rather than through Invoke: a method-group delegate per call would allocate every frame.
+                try
+                {
+                    c.OnFrame();
+                }
+                catch (Exception e)
+                {
+                    ReportException(c, "frame", e);
+                }
             }
         }
 
@@ -512,7 +521,14 @@ public sealed class World
                 var c = components[i];
                 if (c.IsStarted && c.WantsFrameCalls && c.IsLive)
                 {
-                    Invoke(c, "fixed step", c.OnFixedStep);
+                    try
+                    {
+                        c.OnFixedStep();
+                    }
+                    catch (Exception e)
+                    {
+                        ReportException(c, "fixed step", e);
+                    }
                 }
             }
 
@@ -531,16 +547,26 @@ public sealed class World
             return;
         }
 
+        // Split in place into a reused list: a filtering lambda would capture the time and allocate every frame.
         double now = Time.Now + 1e-6;
-        var due = delayedCalls.FindAll(d => d.Time <= now);
-        if (due.Count == 0)
+        int kept = 0;
+        for (int i = 0; i < delayedCalls.Count; i++)
         {
-            return;
+            var call = delayedCalls[i];
+            if (call.Time <= now)
+            {
+                dueCalls.Add(call);
+            }
+            else
+            {
+                delayedCalls[kept++] = call;
+            }
         }
 
-        delayedCalls.RemoveAll(d => d.Time <= now);
-        foreach (var call in due)
+        delayedCalls.RemoveRange(kept, delayedCalls.Count - kept);
+        for (int i = 0; i < dueCalls.Count; i++)
         {
+            var call = dueCalls[i];
             if (call.Owner is { IsDestroyed: true })
             {
                 continue;
@@ -548,6 +574,8 @@ public sealed class World
 
             Invoke(call.Owner, "delayed call", call.Action);
         }
+
+        dueCalls.Clear();
     }
 
     private void ProcessDestroyQueue()

@@ -19,6 +19,7 @@ public sealed class PhysicsWorld
     private readonly List<(Collider Collider, float Fraction, int Order)> contacts = [];
     private readonly List<RigidBody> bodies = [];
     private readonly HashSet<Collider> nowTouching = [];
+    private readonly List<Component> notifyBuffer = [];
 
     internal PhysicsWorld(World world) => this.world = world;
 
@@ -86,17 +87,28 @@ public sealed class PhysicsWorld
             return;
         }
 
-        FindContacts(own, from, to);
+        FindContacts(own, from, to, out var end, out float radius);
         nowTouching.Clear();
         foreach (var (other, _, _) in contacts)
         {
+            // Only what the body still overlaps where it stops counts as touching; what it left (or passed
+            // through) within the step is a new overlap when met again.
+            bool touchingAtEnd = other.OverlapsCircle(end, radius);
             if (body.Touching.Contains(other))
             {
-                nowTouching.Add(other);
+                if (touchingAtEnd)
+                {
+                    nowTouching.Add(other);
+                }
+
                 continue;
             }
 
-            nowTouching.Add(other);
+            if (touchingAtEnd)
+            {
+                nowTouching.Add(other);
+            }
+
             Report(obj, own, other);
             if (!obj.ActiveInHierarchy || body.Position != to || !own.IsLive)
             {
@@ -105,17 +117,21 @@ public sealed class PhysicsWorld
             }
         }
 
+        // Not UnionWith: through IEnumerable it boxes the enumerator every step.
         body.Touching.Clear();
-        body.Touching.UnionWith(nowTouching);
+        foreach (var other in nowTouching)
+        {
+            body.Touching.Add(other);
+        }
     }
 
-    private void FindContacts(Collider own, Vector2 from, Vector2 to)
+    private void FindContacts(Collider own, Vector2 from, Vector2 to, out Vector2 end, out float radius)
     {
         contacts.Clear();
         var circle = own as CircleCollider;
         var start = circle?.WorldCenter - to + from ?? from;
-        var end = circle?.WorldCenter ?? to;
-        float radius = circle?.WorldRadius ?? 0;
+        end = circle?.WorldCenter ?? to;
+        radius = circle?.WorldRadius ?? 0;
         for (int i = 0; i < colliders.Count; i++)
         {
             var other = colliders[i];
@@ -136,20 +152,33 @@ public sealed class PhysicsWorld
 
     private void Report(SceneObject bodyObject, Collider own, Collider other)
     {
-        foreach (var c in bodyObject.Components.ToArray())
+        Notify(bodyObject, other);
+        Notify(other.SceneObject, own);
+    }
+
+    /// <summary>Calls every started, live component of the object; a handler may add or remove components meanwhile.</summary>
+    private void Notify(SceneObject obj, Collider other)
+    {
+        // A reused snapshot instead of ToArray and a closure per handler: contacts come every few steps in play.
+        notifyBuffer.Clear();
+        notifyBuffer.AddRange(obj.Components);
+        foreach (var c in notifyBuffer)
         {
-            if (c.IsLive && c.IsStarted)
+            if (!c.IsLive || !c.IsStarted)
             {
-                world.Invoke(c, "trigger entered", () => c.OnTriggerEntered(other));
+                continue;
+            }
+
+            try
+            {
+                c.OnTriggerEntered(other);
+            }
+            catch (Exception e)
+            {
+                world.ReportException(c, "trigger entered", e);
             }
         }
 
-        foreach (var c in other.SceneObject.Components.ToArray())
-        {
-            if (c.IsLive && c.IsStarted)
-            {
-                world.Invoke(c, "trigger entered", () => c.OnTriggerEntered(own));
-            }
-        }
+        notifyBuffer.Clear();
     }
 }

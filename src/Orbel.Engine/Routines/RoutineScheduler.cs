@@ -121,6 +121,24 @@ public sealed class RoutineScheduler
         finally
         {
             r.IsRunning = false;
+            if (r.IsFinished)
+            {
+                ResumeWaitersOf(r);
+            }
+        }
+    }
+
+    /// <summary>A routine waiting for one that just ended goes on in the same frame, so nesting adds no frame per level.</summary>
+    private void ResumeWaitersOf(Routine finished)
+    {
+        long frame = world.Time.FrameCount;
+        for (int i = 0; i < routines.Count; i++)
+        {
+            var w = routines[i];
+            if (w.WaitingOn == finished && !w.IsDone && !w.IsRunning && frame >= w.ResumeFrame)
+            {
+                Advance(w);
+            }
         }
     }
 
