@@ -97,8 +97,9 @@ public sealed class UiSystem
         }
 
         HandleKeyboard(input);
-        foreach (var touch in input.Touches)
+        for (int i = 0; i < input.TouchCount; i++)
         {
+            var touch = input.GetTouch(i);
             if (!touch.HasPosition)
             {
                 continue;
