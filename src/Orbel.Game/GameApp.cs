@@ -3,6 +3,7 @@ using Orbel.Game.Core;
 using Orbel.Game.Levels;
 using Orbel.Game.Play;
 using Orbel.Game.Scenes;
+using Orbel.Game.Services;
 using Orbel.Game.Storage;
 
 namespace Orbel.Game;
@@ -14,6 +15,8 @@ public static class GameApp
 
     public static void Configure(World world, GameLaunch launch)
     {
+        world.Scenes.Register(SceneIndex.SPLASH, SplashScene.Build);
+        world.Scenes.Register(SceneIndex.MENU_HOME, LevelListScene.Build);
         world.Scenes.Register(SceneIndex.GAME, GameScene.Build);
         world.Scenes.Register(SmokeSceneIndex, SmokeScene.Build);
         LevelCatalog.Default.ReportErrors(world.Log);
@@ -23,8 +26,19 @@ public static class GameApp
             return;
         }
 
-        int levelIndex = Math.Max(0, (launch.Level ?? 1) - 1);
-        StartLevel(world, levelIndex);
+        if (launch.Level is not { } level)
+        {
+            world.Scenes.LoadNow(SceneIndex.SPLASH);
+            return;
+        }
+
+        // Straight into a level: do what the splash and the home scene would have done first, so that the
+        // outcome is stored against a real player record.
+        SaveLoad.Instance!.SetFirstData();
+        GamePlayControl.Instance!.LoadPlayerData();
+        StartLevel(world, Math.Max(0, level - 1));
+        SoundControl.Live?.SetSound();
+        SoundControl.Live?.SetMusic();
     }
 
     /// <summary>Points the play state at a level (with its stored status) and loads the game scene now.</summary>

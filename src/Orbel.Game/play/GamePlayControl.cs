@@ -23,7 +23,12 @@ public sealed class GamePlayControl : Singleton<GamePlayControl>
         MENU_LEVEL_CURRENT_PAGE = PageOf(levelIndex);
     }
 
-    public void LoadPlayerData() => PLAYER_DATA = SaveLoad.Instance!.LoadPlayerData();
+    /// <summary>Reads the player record; a missing or unreadable file is recovered, so the record is never none afterwards.</summary>
+    public void LoadPlayerData()
+    {
+        var save = SaveLoad.Instance!;
+        PLAYER_DATA = save.LoadPlayerData() ?? save.RecoverPlayerData();
+    }
 
     public void SavePlayerData()
     {

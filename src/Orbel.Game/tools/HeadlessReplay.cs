@@ -57,7 +57,6 @@ public static class HeadlessReplay
             state = "complete";
         }
 
-        var play = GamePlayControl.Instance;
         return new ReplayReport
         {
             Level = level,
@@ -78,7 +77,8 @@ public static class HeadlessReplay
             Moves = score?.move ?? 0,
             ResultGold = score?.ResultGold ?? 0,
             LevelStatus = SaveLoad.Instance!.GetInt(Settings.LevelStatusKey(level - 1)),
-            PlayerTotalGold = play?.PLAYER_DATA?.TOTAL_GOLD,
+            // What the player file holds after the run, not the live copy: the report shows what was kept.
+            PlayerTotalGold = SaveLoad.Instance!.PeekPlayerData()?.TOTAL_GOLD,
         };
     }
 }

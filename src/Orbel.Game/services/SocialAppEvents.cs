@@ -1,0 +1,110 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using Orbel.Engine;
+
+namespace Orbel.Game.Services;
+
+/// <summary>
+/// The social platform's app-events kit, as a local service of the game: one per world. Its initialisation
+/// finishes on a worker thread; the completion is handed to the game thread through the world's main-thread
+/// queue, so the callback runs at the start of a frame.
+/// </summary>
+public sealed class SocialAppEvents
+{
+    public const string Receiver = "social";
+
+    private static readonly ConditionalWeakTable<World, SocialAppEvents> PerWorld = [];
+
+    private readonly World world;
+    private readonly List<Action> pendingCallbacks = [];
+    private bool initialising;
+
+    private SocialAppEvents(World world) => this.world = world;
+
+    /// <summary>How long the kit takes to initialise, in real time.</summary>
+    public static readonly TimeSpan InitDelay = TimeSpan.FromMilliseconds(20);
+
+    public static SocialAppEvents Of(World world) => PerWorld.GetValue(world, w => new SocialAppEvents(w));
+
+    public bool IsInitialized { get; private set; }
+
+    public void Init(Action? onInitComplete)
+    {
+        if (onInitComplete is not null)
+        {
+            pendingCallbacks.Add(onInitComplete);
+        }
+
+        if (IsInitialized)
+        {
+            RunCallbacks();
+            return;
+        }
+
+        if (initialising)
+        {
+            return;
+        }
+
+        initialising = true;
+        Journal.Append(Receiver, "init");
+        var delay = InitDelay;
+        _ = Task.Run(async () =>
+        {
+            await Task.Delay(delay).ConfigureAwait(false);
+            world.MainThread.Post(Completed);
+        });
+    }
+
+    public void ActivateApp() => Journal.Append(Receiver, "activate");
+
+    /// <summary>Records one app event: its name, an optional value to sum and its named parameters.</summary>
+    public void LogAppEvent(string name, float? valueToSum, IReadOnlyDictionary<string, object> parameters) =>
+        Journal.Append(Receiver, "appEvent", json =>
+        {
+            json.WriteString("name", name);
+            if (valueToSum is { } v)
+            {
+                json.WriteNumber("valueToSum", v);
+            }
+
+            json.WriteStartObject("parameters");
+            foreach (var (key, value) in parameters)
+            {
+                switch (value)
+                {
+                    case int i:
+                        json.WriteNumber(key, i);
+                        break;
+                    case float f:
+                        json.WriteNumber(key, f);
+                        break;
+                    default:
+                        json.WriteString(key, Convert.ToString(value, CultureInfo.InvariantCulture));
+                        break;
+                }
+            }
+
+            json.WriteEndObject();
+        });
+
+    private AnalyticsJournal Journal => AnalyticsJournal.Of(world);
+
+    private void Completed()
+    {
+        initialising = false;
+        IsInitialized = true;
+        Journal.Append(Receiver, "initialized");
+        RunCallbacks();
+    }
+
+    private void RunCallbacks()
+    {
+        var callbacks = pendingCallbacks.ToArray();
+        pendingCallbacks.Clear();
+        foreach (var callback in callbacks)
+        {
+            callback();
+        }
+    }
+}

@@ -1,0 +1,120 @@
+using Orbel.Engine.Diagnostics;
+using Orbel.Game.Core;
+using Orbel.Game.Play;
+using Orbel.Game.Scenes;
+using Orbel.Game.Services;
+using Orbel.Game.Storage;
+using Orbel.Game.Tests.Storage;
+using Orbel.Game.Tools;
+
+namespace Orbel.Game.Tests.Play;
+
+/// <summary>From the app's start through the splash and the level list into a level, and the replay tool over a data folder.</summary>
+[Collection(WorldCollection.Name)]
+public class AppFlowTests
+{
+    [Theory]
+    [InlineData(true, 1, 1)]
+    [InlineData(false, 120, 122)]
+    public void Splash_leaves_on_input_or_after_its_load_time_having_written_the_first_run_data(bool tap, int stillAfter, int goneBy)
+    {
+        using var t = new TestWorld();
+        GameApp.Configure(t.World, new GameLaunch());
+        Assert.Equal(SceneIndex.SPLASH, t.World.Scenes.CurrentIndex);
+        if (tap)
+        {
+            t.Host.Tap();
+        }
+        else
+        {
+            t.Host.Step(stillAfter - 1);
+            Assert.Equal(SceneIndex.SPLASH, t.World.Scenes.CurrentIndex);
+            Assert.Equal(0, t.Save.GetInt(Settings.IS_FIRST_DATA_LOAD));
+        }
+
+        t.Host.Step(goneBy - (tap ? 0 : stillAfter - 1));
+
+        Assert.Equal(SceneIndex.MENU_HOME, t.World.Scenes.CurrentIndex);
+        Assert.Equal(1, t.Save.GetInt(Settings.IS_FIRST_DATA_LOAD));
+        Assert.True(SoundControl.Live!.audioSourceMusic!.IsPlaying);
+    }
+
+    [Fact]
+    public void Level_list_shows_the_gold_and_starts_only_levels_that_exist_and_are_not_locked()
+    {
+        using var t = new TestWorld();
+        GameApp.Configure(t.World, new GameLaunch());
+        t.Host.Tap();
+        t.Host.Step(2);
+        var list = t.World.FindFirst<LevelListScene>()!;
+        Assert.Equal(LevelListScene.ButtonsPerPage, GamePlayControl.Instance!.MENU_LEVEL_TOTAL_LEVEL_BUTTONS);
+        Assert.Equal("GOLD 0", list.TMPTotalGold!.Text);
+        Assert.True(list.levelButtons[0].Interactable);
+        Assert.False(list.levelButtons[1].Interactable);
+        Assert.Contains("n/a", list.levelLabels[1].Text, StringComparison.Ordinal);
+
+        t.Save.SetInt(Settings.LevelStatusKey(0), (int)LevelStatus.LOCKED);
+        list.ChooseLevel(0);
+        list.ChooseLevel(1);
+        t.Host.Step();
+        Assert.Equal(SceneIndex.MENU_HOME, t.World.Scenes.CurrentIndex);
+
+        t.Save.SetInt(Settings.LevelStatusKey(0), (int)LevelStatus.COMPLETE);
+        list.ChooseLevel(0);
+        t.Host.Step();
+
+        Assert.Equal(SceneIndex.GAME, t.World.Scenes.CurrentIndex);
+        Assert.Equal((0, LevelStatus.COMPLETE, -1), (GamePlayControl.Instance!.LEVEL_INDEX, GamePlayControl.Instance.LEVEL_STATUS, GamePlayControl.Instance.SELECTED_BACKGROUND_INDEX));
+        Assert.Single(AnalyticsJournal.Of(t.World).Lines, l => l.Contains("\"name\":\"Level Start 0\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Starting_straight_into_a_level_still_writes_the_first_run_data_and_loads_the_player_record()
+    {
+        using var t = new TestWorld();
+
+        GameApp.Configure(t.World, new GameLaunch { Level = 1 });
+
+        Assert.Equal(SceneIndex.GAME, t.World.Scenes.CurrentIndex);
+        Assert.Equal((int)LevelStatus.CURRENT, t.Save.GetInt(Settings.LevelStatusKey(0)));
+        Assert.True(GamePlayControl.Instance!.PLAYER_DATA is { CURRENT_LEVEL: 0, TOTAL_GOLD: 0 });
+        Assert.Equal(LevelStatus.CURRENT, GamePlayControl.Instance.LEVEL_STATUS);
+        Assert.True(File.Exists(t.PlayerFilePath));
+    }
+
+    [Fact]
+    public void Replay_options_read_the_command_line_and_reject_unknown_options()
+    {
+        var options = ReplayOptions.Parse(["--level", "3", "--taps", "10, 40,90", "--frames", "900", "--data-dir", "some/dir", "--seed", "7", "--platform", "iphone"]);
+
+        Assert.Equal(3, options.Level);
+        Assert.Equal([10L, 40L, 90L], options.Taps);
+        Assert.Equal(900, options.Frames);
+        Assert.Equal(Path.GetFullPath("some/dir"), options.DataFolder);
+        Assert.Equal(7UL, options.Seed);
+        Assert.Equal(Orbel.Engine.Platform.PlatformKind.IPhone, options.Platform);
+        Assert.Throws<ArgumentException>(() => ReplayOptions.Parse(["--data-folder", "x"]));
+        Assert.Throws<ArgumentException>(() => ReplayOptions.Parse(["--frames", "ten"]));
+        Assert.Throws<ArgumentException>(() => ReplayOptions.Parse(["--level"]));
+    }
+
+    [Fact]
+    public void Replay_over_a_data_folder_reports_the_gold_of_the_stored_record()
+    {
+        using var t = new TestWorld();
+        t.Save.SetFirstData();
+        t.Save.SavePlayerData(new PlayerData { CURRENT_LEVEL = 0, TOTAL_GOLD = 123 });
+        t.World.Preferences.Save();
+        var log = new MemoryLogSink();
+
+        var report = ReplayReport(t.Folder, log);
+
+        Assert.Contains("\"TOTAL_GOLD\": 123", report.ToJson(), StringComparison.Ordinal);
+        Assert.Equal((int)LevelStatus.CURRENT, report.LevelStatus);
+        Assert.False(log.Contains("File not found!"));
+        Assert.Equal(123, PlayerFile.Decode(File.ReadAllBytes(Path.Join(t.Folder, "pl.dat"))).Record!.TOTAL_GOLD);
+    }
+
+    private static ReplayReport ReplayReport(string folder, MemoryLogSink sink) =>
+        HeadlessReplay.Run(ReplayOptions.Parse(["--level", "1", "--frames", "30", "--data-dir", folder]), new Log(sink));
+}
