@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbel.Game.Levels;
 using Orbel.Game.Objects;
 using Orbel.Game.Track;
 using static Orbel.Game.Tests.Fixture;
@@ -153,8 +154,8 @@ public class ContactTests
     public void Only_ghost_protection_passes_a_blinking_line(string? pickup, bool survives)
     {
         var line = Plain("Hide", 0, 0);
-        line.HideLine = new Levels.HideLineData { Points = [[-2, -1], [2, -1]], ShowTime = 100 };
-        var objects = new List<Levels.ObjectData> { StartTrack(), line, Line("B", -6, 0, 6, 0) };
+        line.HideLine = new HideLineData { Points = [[-2, -1], [2, -1]], ShowTime = 100 };
+        var objects = new List<ObjectData> { StartTrack(), line, Line("B", -6, 0, 6, 0) };
         if (pickup is not null)
         {
             objects.Add(Put(pickup, "Pickup", Beside, -3));

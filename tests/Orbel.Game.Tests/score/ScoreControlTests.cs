@@ -1,4 +1,5 @@
 using Orbel.Game.Core;
+using Orbel.Game.Levels;
 using Orbel.Game.Objects;
 using Orbel.Game.Track;
 using static Orbel.Game.Tests.Fixture;
@@ -54,7 +55,7 @@ public class ScoreControlTests
     [InlineData(false)]
     public void The_last_move_completes_with_the_last_gold_and_ends_the_level_without_it(bool withGold)
     {
-        var objects = new List<Levels.ObjectData> { StartTrack(), Line("B", -6, 0, 6, 0) };
+        var objects = new List<ObjectData> { StartTrack(), Line("B", -6, 0, 6, 0) };
         if (withGold)
         {
             objects.Add(Put("Gold", "G", Beside, -2));
