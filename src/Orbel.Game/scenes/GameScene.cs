@@ -16,7 +16,10 @@ public static class GameScene
 {
     public const float OrbelRadius = 0.15f;
 
-    public static void Build(World world)
+    public static void Build(World world) => Build(world, LevelCatalog.Default.Levels);
+
+    /// <summary>The game scene playing the given level templates instead of the shipped ones (tests, tools, benchmarks).</summary>
+    public static void Build(World world, Template?[] levels)
     {
         SoundRig.Create(world);
         BuildCamera(world);
@@ -27,7 +30,7 @@ public static class GameScene
         input.scoreControl = score;
         var menus = world.CreateObject("Menus").Add<MenuControl>();
         var game = world.CreateObject("Game").Add<GameControl>();
-        game.levelList = LevelCatalog.Default.Levels;
+        game.levelList = levels;
         game.orbel = orbel;
         game.scoreControl = score;
         game.inputControl = input;
