@@ -19,6 +19,7 @@ public static class GameScene
     public static void Build(World world)
     {
         SoundRig.Create(world);
+        ServicesRig.Create(world);
         BuildCamera(world);
         var orbel = BuildOrbel(world);
 
