@@ -8,4 +8,10 @@ public sealed record GameLaunch
 
     /// <summary>Shows the engine's smoke scene instead of the game.</summary>
     public bool Smoke { get; init; }
+
+    /// <summary>Every ad load of the local ad service fails (<c>--ads fail</c>).</summary>
+    public bool AdsFail { get; init; }
+
+    /// <summary>The local store fails to initialise (<c>--store fail</c>).</summary>
+    public bool StoreFail { get; init; }
 }

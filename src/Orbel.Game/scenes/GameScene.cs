@@ -22,6 +22,7 @@ public static class GameScene
     public static void Build(World world, Template?[] levels)
     {
         SoundRig.Create(world);
+        ServicesRig.Create(world);
         BuildCamera(world);
         var orbel = BuildOrbel(world);
 

@@ -20,4 +20,8 @@ public sealed class MenuControl : Component
     public void HideDeathMenu()
     {
     }
+
+    public void GiveReward()
+    {
+    }
 }

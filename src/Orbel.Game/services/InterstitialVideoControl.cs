@@ -1,0 +1,163 @@
+using System.Collections;
+using Orbel.Engine;
+using Orbel.Engine.Routines;
+using Orbel.Game.Services.Ads;
+
+namespace Orbel.Game.Services;
+
+/// <summary>
+/// Keeps one interstitial loaded (a failed load is retried every 5 seconds) and lets it show at a level
+/// start only once <see cref="adShowDuration"/> seconds have passed since this component started or the
+/// last interstitial closed. One copy lives for the run.
+/// </summary>
+public sealed class InterstitialVideoControl : Component
+{
+    public const float RetrySeconds = 5;
+
+    public static InterstitialVideoControl? instance;
+
+    public InterstitialAd? interstitial;
+    public int adShowDuration = 180;
+    public bool isAdLoaded;
+    public bool isReadyToShow;
+
+    private Routine? loading;
+    private Routine? showTimer;
+
+    protected override bool WantsFrameCalls => false;
+
+    /// <summary>
+    /// The instance of the running world. Tests run several worlds, some on parallel threads, so a field
+    /// set by another world is passed over and the copy in this world is looked up instead.
+    /// </summary>
+    public static InterstitialVideoControl? Live
+    {
+        get
+        {
+            var world = World.Current;
+            if (instance is { IsDestroyed: false } c && c.SceneObject.World == world)
+            {
+                return c;
+            }
+
+            var found = world?.FindFirst<InterstitialVideoControl>();
+            if (found is not null)
+            {
+                instance = found;
+            }
+
+            return found;
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        if (Live is { } first && first != this)
+        {
+            World.Destroy(SceneObject);
+            return;
+        }
+
+        instance = this;
+
+        SceneObject.SurviveSceneLoads();
+    }
+
+    protected override void OnStart()
+    {
+        // A copy removing itself still gets its start call before the removal takes effect.
+        if (Live == this)
+        {
+            StartRoutines();
+        }
+    }
+
+    public void LoadInterstitialAd()
+    {
+        interstitial?.Destroy();
+        var network = AdNetwork.Of(World);
+        interstitial = new InterstitialAd(network, network.Settings.InterstitialAdUnitId);
+        interstitial.Loaded += HandleInterstitialLoaded;
+        interstitial.FailedToLoad += HandleInterstitialFailedToLoad;
+        interstitial.Opening += HandleInterstitialOpened;
+        interstitial.Closed += HandleInterstitialClosed;
+        interstitial.LeavingApplication += HandleInterstitialLeftApplication;
+        interstitial.LoadAd(new AdRequest());
+    }
+
+    public void ShowInterstitialVideo()
+    {
+        if (!isAdLoaded || !isReadyToShow)
+        {
+            return;
+        }
+
+        if (interstitial is null || !interstitial.IsLoaded())
+        {
+            World.Log.Info("Interstitial video ad is not ready yet");
+            return;
+        }
+
+        World.Log.Info("Reklam gösteriliyor..");
+        interstitial.Show();
+    }
+
+    public IEnumerator StartLoading()
+    {
+        var wait = new WaitSeconds(RetrySeconds);
+        while (!isAdLoaded)
+        {
+            LoadInterstitialAd();
+            yield return wait;
+        }
+    }
+
+    public IEnumerator AdShowControl()
+    {
+        var second = new WaitSeconds(1);
+        int count = 0;
+        while (true)
+        {
+            yield return second;
+            count++;
+            if (count >= adShowDuration)
+            {
+                isReadyToShow = true;
+                yield break;
+            }
+        }
+    }
+
+    public void HandleInterstitialLoaded(object? sender, EventArgs args)
+    {
+        isAdLoaded = true;
+        World.Log.Info("HandleInterstitialLoaded event received");
+    }
+
+    public void HandleInterstitialFailedToLoad(object? sender, AdMessageEventArgs args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        World.Log.Info("HandleInterstitialFailedToLoad event received with message: " + args.Message);
+    }
+
+    public void HandleInterstitialOpened(object? sender, EventArgs args) => World.Log.Info("HandleInterstitialOpened event received");
+
+    public void HandleInterstitialClosed(object? sender, EventArgs args)
+    {
+        isAdLoaded = false;
+        isReadyToShow = false;
+        StopRoutine(loading);
+        StopRoutine(showTimer);
+        StartRoutines();
+        World.Log.Info("HandleInterstitialClosed event received");
+    }
+
+    public void HandleInterstitialLeftApplication(object? sender, EventArgs args) =>
+        World.Log.Info("HandleInterstitialLeftApplication event received");
+
+    private void StartRoutines()
+    {
+        loading = StartRoutine(StartLoading());
+        showTimer = StartRoutine(AdShowControl());
+    }
+}

@@ -1,0 +1,7 @@
+namespace Orbel.Game.Services.Ads;
+
+public enum AdKind
+{
+    Interstitial,
+    Rewarded,
+}

@@ -1,0 +1,98 @@
+using System.Runtime.CompilerServices;
+using Orbel.Engine;
+using Orbel.Engine.Platform;
+using Orbel.Game.Menus;
+
+namespace Orbel.Game.Services.Ads;
+
+/// <summary>
+/// The local ad service of one world. Loads finish after a short delay on a worker thread and every
+/// result reaches the game through the world's main-thread queue, so ad objects are only ever touched
+/// on the game thread. Showing an ad puts a card over the game.
+/// </summary>
+public sealed class AdNetwork
+{
+    public const string FailMessage = "No ad available: the ad service is offline (--ads fail).";
+
+    private static readonly ConditionalWeakTable<World, AdNetwork> Networks = [];
+
+    // Its own stream, so that ad timing never shifts the game's seeded random values.
+    private readonly SeededRandom random = new(0xAD5EED);
+
+    private AdNetwork(World world, ServicesOptions options, BuildSettings settings)
+    {
+        World = world;
+        Options = options;
+        Settings = settings;
+    }
+
+    public World World { get; }
+
+    public ServicesOptions Options { get; }
+
+    public BuildSettings Settings { get; }
+
+    /// <summary>Builds the visible card for an ad; none gives a bare card with no artwork.</summary>
+    public Func<World, AdKind, AdCardControl>? CardFactory { get; set; }
+
+    /// <summary>The card on screen, if any.</summary>
+    public AdCardControl? Showing { get; private set; }
+
+    /// <summary>The network of a world; one with default options when none was configured.</summary>
+    public static AdNetwork Of(World world) =>
+        Networks.GetValue(world, w => new AdNetwork(w, new ServicesOptions(), new BuildSettings()));
+
+    /// <summary>Sets up the network of a world once; later calls return the existing one.</summary>
+    public static AdNetwork Configure(World world, ServicesOptions options, BuildSettings settings) =>
+        Networks.GetValue(world, w => new AdNetwork(w, options, settings));
+
+    /// <summary>Starts a load; exactly one of the two results is posted to the main thread.</summary>
+    internal void Load(string adUnitId, Action onLoaded, Action<string> onFailed)
+    {
+        bool fail = Options.AdsFail || string.IsNullOrWhiteSpace(adUnitId);
+        string message = Options.AdsFail ? FailMessage : "No ad unit identifier is set.";
+        var queue = World.MainThread;
+        Action result = fail ? () => onFailed(message) : onLoaded;
+        if (Options.Synchronous)
+        {
+            queue.Post(result);
+            return;
+        }
+
+        double delay = Options.AdLoadDelaySeconds ?? random.Range(0.5f, 1.5f);
+        _ = Deliver(queue, delay, result);
+    }
+
+    /// <summary>Puts a card up; none when another ad is already on screen.</summary>
+    internal AdCardControl? Open(AdKind kind, Action<bool> onFinished, Action onLeftApplication)
+    {
+        if (Showing is { IsFinished: false })
+        {
+            return null;
+        }
+
+        var card = CardFactory?.Invoke(World, kind) ?? World.CreateObject("Ad Card").Add<AdCardControl>();
+        float length = (float)(kind == AdKind.Rewarded ? Settings.RewardedSeconds : Settings.InterstitialSeconds);
+        Showing = card;
+        card.Begin(
+            kind,
+            length,
+            watched =>
+            {
+                Showing = null;
+                onFinished(watched);
+            },
+            () =>
+            {
+                World.UrlOpener.Open(AppURL.ANDROID);
+                onLeftApplication();
+            });
+        return card;
+    }
+
+    private static async Task Deliver(MainThreadQueue queue, double delaySeconds, Action result)
+    {
+        await Task.Delay(TimeSpan.FromSeconds(delaySeconds)).ConfigureAwait(false);
+        queue.Post(result);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Orbel.Game.Services.Store;
+
+public enum InitializationFailure
+{
+    PurchasingUnavailable,
+    NoProductsAvailable,
+}

@@ -1,0 +1,8 @@
+namespace Orbel.Game.Services.Store;
+
+public enum ProductKind
+{
+    Consumable,
+    NonConsumable,
+    Subscription,
+}

@@ -1,0 +1,8 @@
+namespace Orbel.Game.Services.Store;
+
+public enum PurchaseFailure
+{
+    UserCancelled,
+    ProductUnavailable,
+    PurchaseInProgress,
+}
