@@ -19,6 +19,7 @@ public static class GameApp
         world.Scenes.Register(SceneIndex.MENU_HOME, LevelListScene.Build);
         world.Scenes.Register(SceneIndex.GAME, GameScene.Build);
         world.Scenes.Register(SmokeSceneIndex, SmokeScene.Build);
+        ServicesRig.Configure(world, ServicesOptions.From(launch));
         LevelCatalog.Default.ReportErrors(world.Log);
         if (launch.Smoke)
         {
