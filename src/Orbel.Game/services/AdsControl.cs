@@ -1,4 +1,5 @@
 using Orbel.Engine;
+using Orbel.Game.Score;
 
 namespace Orbel.Game.Services;
 
@@ -11,5 +12,12 @@ public sealed class AdsControl : Component
 
     public void ShowInterstitial()
     {
+    }
+
+    /// <summary>Asks for a rewarded video on behalf of a menu; the reward reaches the menu on the main thread.</summary>
+    public void ShowRewarded(MenuControl menu)
+    {
+        // Grants at once until the local ad service takes over this call.
+        World.MainThread.Post(menu.GiveReward);
     }
 }
