@@ -18,8 +18,8 @@ public static class GameMenus
     private const float DeathTabWidth = 110;
     private const float TableFontSize = 50;
 
-    // The host draws a line of text about this many font sizes tall; used to put sparks beside table lines.
-    private const float LineHeightFactor = 1.25f;
+    // The host draws a line of text this many font sizes tall; used to put sparks beside table lines.
+    private const float LineHeightFactor = 1.12f;
 
     private static readonly Color ButtonText = Palette.Background;
     private static readonly Color Secondary = Color.FromBytes(60, 74, 130);
@@ -116,13 +116,16 @@ public static class GameMenus
         MakeButton(world, card, "Death Home Button", "HOME", Secondary, 620, new Vector2(330, 130), menus.BackToHome, Palette.Text, offsetX: 185);
 
         // The tab sticks out of the card's left edge so that it stays on screen when the card is pushed aside.
-        var tab = MakeButton(world, card, "Death Menu Tab", ">", Palette.Accent, 0, new Vector2(DeathTabWidth, 220), menus.SemiHideDeathMenu);
+        var tab = MakeButton(world, card, "Death Menu Tab", "", Palette.Accent, 0, new Vector2(DeathTabWidth, 220), menus.SemiHideDeathMenu);
         var tabRect = tab.Get<UiRect>()!;
         tabRect.AnchorMin = tabRect.AnchorMax = new Vector2(0, 0.5f);
         tabRect.Pivot = new Vector2(1, 0.5f);
         tabRect.Offset = Vector2.Zero;
-        var tabLabel = tab.SceneObject.FindBelow<TextLabel>()!;
-        tabLabel.FontSize = 72;
+        var chevron = Element(world, tab.SceneObject, "Tab Arrow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64));
+        var tabArrow = chevron.Add<Image>();
+        tabArrow.Sprite = "arrow-right";
+        tabArrow.Color = ButtonText;
+        tabArrow.RaycastTarget = false;
 
         var cardRect = card.Get<UiRect>()!;
         var layerRect = layer.Holder.Get<UiRect>()!;
@@ -135,7 +138,7 @@ public static class GameMenus
             float asideX = (w / 2) + (DeathPanelWidth / 2);
             float hiddenX = asideX + DeathTabWidth + 20;
             cardRect.Offset = new Vector2(hiddenX + ((asideX * aside) - hiddenX) * on, cardRect.Offset.Y);
-            tabLabel.Text = aside > 0.5f ? "<" : ">";
+            tabArrow.Sprite = aside > 0.5f ? "arrow-left" : "arrow-right";
             Show(layer, on);
         }
 
@@ -197,6 +200,8 @@ public static class GameMenus
         titles.Get<UiRect>()!.Offset = new Vector2(-150, 20);
         var amounts = Text(world, result, "Gold Amounts", "", TableFontSize, Palette.Gold, 20, new Vector2(200, tableHeight), TextAlign.Right);
         amounts.Get<UiRect>()!.Offset = new Vector2(190, 20);
+        titles.SceneObject.Add<LabelLineFit>().lineSpacing = LineHeightFactor;
+        amounts.SceneObject.Add<LabelLineFit>().lineSpacing = LineHeightFactor;
         score.TMPCompleteMenuLevelGoldTitles = titles;
         score.TMPCompleteMenuLevelGoldAmounts = amounts;
         for (int line = 0; line < 3; line++)
@@ -358,14 +363,15 @@ public static class GameMenus
         var effect = Element(world, parent, name, new Vector2(0.5f, 0), centre, new Vector2(70 * scale));
         (Vector2 At, float Size, Color Tint)[] sparks =
         [
-            (new Vector2(-16, -14), 26, Palette.Gold),
-            (new Vector2(18, -4), 16, Color.White),
-            (new Vector2(-2, 20), 20, Palette.Gold),
+            (new Vector2(-16, -12), 34, Palette.Gold),
+            (new Vector2(20, -6), 22, Color.White),
+            (new Vector2(2, 20), 26, Palette.Gold),
         ];
         foreach (var (at, size, tint) in sparks)
         {
             var spark = Element(world, effect, "Spark", new Vector2(0.5f, 0.5f), at * scale, new Vector2(size * scale));
             var image = spark.Add<Image>();
+            image.Sprite = "star";
             image.Shape = ImageShape.Circle;
             image.Color = tint;
             image.RaycastTarget = false;

@@ -65,9 +65,13 @@ internal sealed class MenuScene : IDisposable
         var log = new MemoryLogSink();
         var audio = new SilentAudioBackend();
         var host = new HeadlessHost(new WorldOptions { DataFolder = folder, Log = new Log(log), Audio = audio, Platform = platform });
-        SaveLoad.Instance!.SetInt(Settings.LevelStatusKey(0), (int)status);
-        GamePlayControl.Instance!.PLAYER_DATA = new PlayerData { CURRENT_LEVEL = currentLevel, TOTAL_GOLD = gold };
         GameApp.Configure(host.World, new GameLaunch { Level = 1 });
+
+        // The level's controllers read the status and the record at their start, in the first frame.
+        SaveLoad.Instance!.SetInt(Settings.LevelStatusKey(0), (int)status);
+        var play = GamePlayControl.Instance!;
+        play.SetLevel(0, status);
+        play.PLAYER_DATA = new PlayerData { CURRENT_LEVEL = currentLevel, TOTAL_GOLD = gold };
         var scene = new MenuScene(folder, host, log, audio);
         var first = scene.Game.levelList[0];
         scene.Game.levelList = lastLevel ? [first] : [first, first];
