@@ -37,7 +37,11 @@ public static class GameScene
         game.inputControl = input;
         game.menuControl = menus;
         score.gameControl = game;
+        menus.gameControl = game;
+        menus.inputControl = input;
+        menus.scoreControl = score;
         Hud.Build(world, score);
+        GameMenus.Build(world, menus, score);
     }
 
     private static void BuildCamera(World world)
