@@ -321,7 +321,4 @@ public sealed class MenuControl : Component
         }
     }
 
-    public void GiveReward()
-    {
-    }
 }

@@ -68,11 +68,4 @@ public sealed class AdsControl : Component
             menuControl.GiveReward();
         }
     }
-
-    /// <summary>Asks for a rewarded video on behalf of a menu; the reward reaches the menu on the main thread.</summary>
-    public void ShowRewarded(MenuControl menu)
-    {
-        // Grants at once until the local ad service takes over this call.
-        World.MainThread.Post(menu.GiveReward);
-    }
 }

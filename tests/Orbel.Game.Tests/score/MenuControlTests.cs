@@ -44,7 +44,7 @@ public class MenuControlTests
         scene.Die(DeathType.LIFE_END);
 
         scene.TapOn("Continue Button");
-        scene.Host.Step(30);
+        scene.WatchRewardedAd();
 
         Assert.True(scene.Menus.IsExtraLifeUsed);
         Assert.True(scene.Movement.SceneObject.ActiveSelf);
@@ -70,7 +70,7 @@ public class MenuControlTests
         int levelTime = scene.Score.levelTime;
 
         scene.TapOn("Continue Button");
-        scene.Host.Step(5);
+        scene.WatchRewardedAd();
 
         Assert.Equal(1, scene.SoundCount(SoundIndex.BUTTON_CLICK));
         Assert.Equal(RewardType.DEATH_CONTINUE, scene.Menus.rewardType);

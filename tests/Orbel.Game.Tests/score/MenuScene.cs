@@ -8,6 +8,7 @@ using Orbel.Engine.UI;
 using Orbel.Game.Core;
 using Orbel.Game.Piece;
 using Orbel.Game.Play;
+using Orbel.Game.Scenes;
 using Orbel.Game.Score;
 using Orbel.Game.Services;
 using Orbel.Game.Storage;
@@ -49,22 +50,22 @@ internal sealed class MenuScene : IDisposable
 
     /// <summary>
     /// Loads level 1 with the given stored status and player record; <paramref name="lastLevel"/> decides
-    /// whether the level list ends with it. With <paramref name="withAds"/> an ad front is placed that pays
-    /// rewards at once.
+    /// whether the level list ends with it. The local ad service answers at once (no load delay), so a
+    /// rewarded video is ready a frame after the scene starts.
     /// </summary>
     public static MenuScene Start(
         LevelStatus status = LevelStatus.CURRENT,
         int gold = 0,
         int currentLevel = 0,
         bool lastLevel = false,
-        PlatformKind platform = PlatformKind.Android,
-        bool withAds = true)
+        PlatformKind platform = PlatformKind.Android)
     {
         string folder = Path.Combine(Path.GetTempPath(), "orbel-menus-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         var log = new MemoryLogSink();
         var audio = new SilentAudioBackend();
         var host = new HeadlessHost(new WorldOptions { DataFolder = folder, Log = new Log(log), Audio = audio, Platform = platform });
+        ServicesRig.Configure(host.World, new ServicesOptions { Synchronous = true });
         GameApp.Configure(host.World, new GameLaunch { Level = 1 });
 
         // The level's controllers read the status and the record at their start, in the first frame.
@@ -75,11 +76,6 @@ internal sealed class MenuScene : IDisposable
         var scene = new MenuScene(folder, host, log, audio);
         var first = scene.Game.levelList[0];
         scene.Game.levelList = lastLevel ? [first] : [first, first];
-        if (withAds)
-        {
-            AdsControl.instance = host.World.CreateObject("Ads").Add<AdsControl>();
-        }
-
         host.Step(30);
         return scene;
     }
@@ -102,6 +98,11 @@ internal sealed class MenuScene : IDisposable
         Host.Tap(0, ScreenCentre(ButtonNamed(buttonName).SceneObject));
         Host.Step(2);
     }
+
+    /// <summary>Lets the rewarded video that is showing play to its end, and the card close.</summary>
+    public void WatchRewardedAd() => Host.Step((int)(RewardedSeconds * 60) + 30);
+
+    public const float RewardedSeconds = 5;
 
     public void Die(DeathType deathType)
     {

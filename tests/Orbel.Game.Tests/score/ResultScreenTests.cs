@@ -72,7 +72,9 @@ public class ResultScreenTests
         var label = x2.SceneObject.FindBelow<Orbel.Engine.UI.TextLabel>()!;
         float alpha = label.Color.A;
 
-        scene.TapOn("X2 Button");
+        // The reward itself, as the rewarded video hands it over (the video's own flow is covered with the ads).
+        scene.Menus.rewardType = RewardType.X2POINTS;
+        scene.Menus.GiveReward();
         scene.Host.Step(40);
         scene.TapOn("X2 Button");
         scene.Host.Step(120);
