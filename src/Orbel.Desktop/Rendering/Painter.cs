@@ -221,32 +221,78 @@ internal static class Painter
             }
         }
 
-        int around = Segments(radius);
-        for (int i = 0; i < n; i++)
+        if (n == 1)
         {
-            var c = points[i];
-            for (int s = 0; s < around; s++)
+            HaloSector(points[0], 0, MathF.Tau, radius, ring);
+        }
+
+        // Joints only need the wedge on the outer side of the turn (the inner side is covered twice, and the
+        // max-alpha target makes that harmless); open ends get half-disc caps.
+        for (int i = 0; i < n && n > 1; i++)
+        {
+            bool end = !loop && (i == 0 || i == n - 1);
+            var prev = points[(i - 1 + n) % n];
+            var next = points[(i + 1) % n];
+            var p = points[i];
+            if (end)
             {
-                var (s0, c0) = MathF.SinCos(s * MathF.Tau / around);
-                var (s1, c1) = MathF.SinCos((s + 1) * MathF.Tau / around);
-                var u0 = new Vector2(c0, s0) * (radius / Rings);
-                var u1 = new Vector2(c1, s1) * (radius / Rings);
-                Vertex(c, ring[0]);
-                Vertex(c + u0, ring[1]);
-                Vertex(c + u1, ring[1]);
-                for (int k = 1; k < Rings; k++)
+                var d = i == 0 ? next - p : p - prev;
+                if (d.LengthSquared() < 1e-8f)
                 {
-                    Vertex(c + (u0 * k), ring[k]);
-                    Vertex(c + (u0 * (k + 1)), ring[k + 1]);
-                    Vertex(c + (u1 * (k + 1)), ring[k + 1]);
-                    Vertex(c + (u0 * k), ring[k]);
-                    Vertex(c + (u1 * (k + 1)), ring[k + 1]);
-                    Vertex(c + (u1 * k), ring[k]);
+                    continue;
                 }
+
+                var normal = Vector2.Normalize(new Vector2(-d.Y, d.X));
+                HaloSector(p, MathF.Atan2(normal.Y, normal.X), i == 0 ? MathF.PI : -MathF.PI, radius, ring);
+                continue;
+            }
+
+            var d1 = p - prev;
+            var d2 = next - p;
+            if (d1.LengthSquared() < 1e-8f || d2.LengthSquared() < 1e-8f)
+            {
+                continue;
+            }
+
+            var n1 = Vector2.Normalize(new Vector2(-d1.Y, d1.X));
+            var n2 = Vector2.Normalize(new Vector2(-d2.Y, d2.X));
+            float outer = Vector2.Dot(d2, n1) > 0 ? -1 : 1;
+            var from = n1 * outer;
+            var to = n2 * outer;
+            float sweep = MathF.Atan2((from.X * to.Y) - (from.Y * to.X), Vector2.Dot(from, to));
+            if (MathF.Abs(sweep) > 1e-4f)
+            {
+                HaloSector(p, MathF.Atan2(from.Y, from.X), sweep, radius, ring);
             }
         }
 
         EndTriangles();
+    }
+
+    /// <summary>A circular sector of the halo's rings about c, from angle <paramref name="from"/> over <paramref name="sweep"/> radians.</summary>
+    private static void HaloSector(Vector2 c, float from, float sweep, float radius, ReadOnlySpan<RlColor> ring)
+    {
+        int rings = ring.Length - 1;
+        int steps = Math.Max(1, (int)MathF.Ceiling(Segments(radius) * MathF.Abs(sweep) / MathF.Tau));
+        for (int s = 0; s < steps; s++)
+        {
+            var (s0, c0) = MathF.SinCos(from + (sweep * s / steps));
+            var (s1, c1) = MathF.SinCos(from + (sweep * (s + 1) / steps));
+            var u0 = new Vector2(c0, s0) * (radius / rings);
+            var u1 = new Vector2(c1, s1) * (radius / rings);
+            Vertex(c, ring[0]);
+            Vertex(c + u0, ring[1]);
+            Vertex(c + u1, ring[1]);
+            for (int k = 1; k < rings; k++)
+            {
+                Vertex(c + (u0 * k), ring[k]);
+                Vertex(c + (u0 * (k + 1)), ring[k + 1]);
+                Vertex(c + (u1 * (k + 1)), ring[k + 1]);
+                Vertex(c + (u0 * k), ring[k]);
+                Vertex(c + (u1 * (k + 1)), ring[k + 1]);
+                Vertex(c + (u1 * k), ring[k]);
+            }
+        }
     }
 
     /// <summary>A ring (annulus) between two radii, feathered on both edges.</summary>

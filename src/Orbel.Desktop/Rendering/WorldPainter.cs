@@ -74,7 +74,7 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
                     var line = (LineRenderer)sorted[i].Renderer;
                     var points = Project(line, view);
                     float width = MathF.Max(line.StartWidth, line.EndWidth) * view.PixelsPerUnit;
-                    Painter.Halo(points, MathF.Max(width * 2.2f, 12f), line.Loop, Colors.ToRl(line.Glow));
+                    Painter.Halo(points, MathF.Max(width * 2.6f, 14f), line.Loop, Colors.ToRl(line.Glow));
                 }
             });
         }
