@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Orbel.Desktop.Audio;
 using Orbel.Desktop.Input;
 using Orbel.Desktop.Rendering;
@@ -56,7 +57,17 @@ internal static class WindowHost
             Raylib.SetTargetFPS(0);
         }
 
-        while (!Raylib.WindowShouldClose())
+        // Ctrl+C or a kill ends the loop like closing the window, so the window and sound device close cleanly.
+        using var stop = new CancellationTokenSource();
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            stop.Cancel();
+        }
+
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        while (!stop.IsCancellationRequested && !Raylib.WindowShouldClose())
         {
             if (!options.FixedClock && world.Time.TargetFrameRate != frameRate)
             {

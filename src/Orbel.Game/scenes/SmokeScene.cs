@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Orbel.Engine;
+using Orbel.Engine.Audio;
 using Orbel.Engine.Rendering;
 using Orbel.Engine.UI;
 
@@ -146,9 +147,12 @@ public static class SmokeScene
         buttonImage.CornerRadius = 80;
         buttonImage.OutlineColor = new Color(1, 1, 1, 0.45f);
         buttonImage.OutlineWidth = 5;
+        var sound = button.Add<AudioSource>();
+        var blip = Blip();
         int next = 1;
         button.Add<Button>().OnClick(() =>
         {
+            sound.PlayOneShot(blip);
             var color = BodyColors[next];
             next = (next + 1) % BodyColors.Length;
             look.Apply(color);
@@ -162,6 +166,22 @@ public static class SmokeScene
         captionLabel.FontSize = 58;
         captionLabel.Bold = true;
         captionLabel.Color = Color.FromBytes(8, 14, 34);
+    }
+
+    /// <summary>A short rising chirp: a sine swept from 660 to 990 Hz under an exponential decay.</summary>
+    private static AudioClip Blip()
+    {
+        const int Rate = 44100;
+        var samples = new float[Rate * 12 / 100];
+        double phase = 0;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            double t = i / (double)samples.Length;
+            phase += MathF.Tau * (660 + (330 * t)) / Rate;
+            samples[i] = (float)(Math.Sin(phase) * Math.Exp(-5 * t) * 0.5 * Math.Min(1, i / 200.0));
+        }
+
+        return new AudioClip("blip", samples, Rate);
     }
 
     /// <summary>Moves its object along a closed polyline at a steady speed, one step per frame in a routine.</summary>
