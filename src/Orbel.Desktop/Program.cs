@@ -2,5 +2,5 @@ namespace Orbel.Desktop;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private static int Main(string[] args) => DesktopApp.Run(args);
 }

@@ -1,0 +1,90 @@
+using Orbel.Engine;
+using Orbel.Engine.Audio;
+using Orbel.Engine.Diagnostics;
+using Orbel.Engine.Platform;
+using Orbel.Engine.Storage;
+using Orbel.Game;
+
+namespace Orbel.Desktop;
+
+/// <summary>Reads the command line, sets up the data folder and the log, and hands over to the window or the headless runner.</summary>
+internal static class DesktopApp
+{
+    public static int Run(string[] args)
+    {
+        LaunchOptions options;
+        try
+        {
+            options = LaunchOptionsParser.Parse(args);
+        }
+        catch (LaunchOptionsException e)
+        {
+            Console.Error.WriteLine("orbel: " + e.Message);
+            Console.Error.WriteLine("Try 'orbel --help' for the options.");
+            return ExitCode.Usage;
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(LaunchOptionsParser.Usage);
+            return ExitCode.Ok;
+        }
+
+        if (!options.Headless && !DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine("orbel: no display found (neither DISPLAY nor WAYLAND_DISPLAY is set).");
+            Console.Error.WriteLine("Run it on a desktop, or under a virtual display: xvfb-run -a orbel ...");
+            return ExitCode.Usage;
+        }
+
+        string dataFolder = DataFolder.Resolve(options.DataDir);
+        var log = CreateLog(dataFolder);
+        log.Info($"Orbel starting: data folder {dataFolder}, platform {options.Platform}, seed {options.Seed}.");
+        if (options.AdsSucceed is not null || options.StoreSucceeds is not null)
+        {
+            log.Warning("--ads and --store are accepted but the stand-in services are not wired to them yet.");
+        }
+
+        if (options.Headless)
+        {
+            var world = StartGame(options, dataFolder, log, new SilentAudioBackend(), 1080, 1920);
+            return HeadlessRunner.Run(world, options);
+        }
+
+        return WindowHost.Run(options, dataFolder, log);
+    }
+
+    /// <summary>Creates the world with the host's services and lets the game build its first scene.</summary>
+    public static World StartGame(LaunchOptions options, string dataFolder, Log log, IAudioBackend audio, int screenWidth, int screenHeight)
+    {
+        var world = new World(new WorldOptions
+        {
+            Platform = options.Platform,
+            Seed = options.Seed,
+            DataFolder = dataFolder,
+            Log = log,
+            Audio = audio,
+            UrlOpener = new SystemUrlOpener(log),
+            ScreenWidth = screenWidth,
+            ScreenHeight = screenHeight,
+        });
+        GameApp.Configure(world, new GameLaunch { Level = options.Level, Smoke = options.Smoke });
+        return world;
+    }
+
+    private static Log CreateLog(string dataFolder)
+    {
+        var log = new Log(new ConsoleLogSink());
+        string path = Path.Combine(dataFolder, "log.txt");
+        try
+        {
+            log.AddSink(new FileLogSink(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Cannot write the log file {path}: {e.Message}");
+        }
+
+        return log;
+    }
+}

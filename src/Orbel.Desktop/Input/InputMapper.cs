@@ -1,0 +1,95 @@
+using Orbel.Engine.Input;
+using Raylib_cs;
+
+namespace Orbel.Desktop.Input;
+
+/// <summary>
+/// Feeds the window's mouse, touch points and keys into the engine before each frame. The left mouse
+/// button, each touch point, Space and Enter are separate contacts (one touch each); keys have no position.
+/// Positions are game-area pixels.
+/// </summary>
+internal sealed class InputMapper
+{
+    private const int MouseId = 1;
+    private const int SpaceId = 2;
+    private const int EnterId = 3;
+    private const int ScriptedId = 4;
+    private const int FirstTouchId = 16;
+
+    private static readonly (KeyboardKey From, Key To)[] Keys =
+    [
+        (KeyboardKey.Escape, Key.Escape),
+        (KeyboardKey.P, Key.P),
+        (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.Up, Key.Up),
+        (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right),
+    ];
+
+    private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle, MouseButton.Side, MouseButton.Extra];
+
+    /// <param name="scriptedTouch">Whether the --taps script holds its touch down in this frame.</param>
+    public void Feed(InputState input, Letterbox area, bool scriptedTouch)
+    {
+        var pointer = area.ToGameArea(Raylib.GetMousePosition());
+        if (Raylib.IsCursorOnScreen())
+        {
+            input.ReportPointer(pointer);
+        }
+
+        if (Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            input.ReportContact(MouseId, pointer, hasPosition: true);
+        }
+        else
+        {
+            // On desktop the library mirrors the mouse as touch point 0; only real touch screens get here.
+            int count = Raylib.GetTouchPointCount();
+            for (int i = 0; i < count; i++)
+            {
+                input.ReportContact(FirstTouchId + Raylib.GetTouchPointId(i), area.ToGameArea(Raylib.GetTouchPosition(i)), hasPosition: true);
+            }
+        }
+
+        if (Raylib.IsKeyDown(KeyboardKey.Space))
+        {
+            input.ReportContact(SpaceId, default, hasPosition: false);
+        }
+
+        if (Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter))
+        {
+            input.ReportContact(EnterId, default, hasPosition: false);
+        }
+
+        if (scriptedTouch)
+        {
+            input.ReportContact(ScriptedId, default, hasPosition: false);
+        }
+
+        foreach (var (from, to) in Keys)
+        {
+            if (Raylib.IsKeyPressed(from))
+            {
+                input.ReportKeyDown(to);
+            }
+        }
+
+        while (Raylib.GetKeyPressed() != 0)
+        {
+            input.ReportAnyDown();
+        }
+
+        foreach (var button in Buttons)
+        {
+            if (Raylib.IsMouseButtonPressed(button))
+            {
+                input.ReportAnyDown();
+            }
+        }
+    }
+}

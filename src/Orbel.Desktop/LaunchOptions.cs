@@ -1,0 +1,42 @@
+using Orbel.Engine.Platform;
+
+namespace Orbel.Desktop;
+
+/// <summary>What the command line asked for; every field has the value used when the option is absent.</summary>
+internal sealed record LaunchOptions
+{
+    public bool Help { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public ulong Seed { get; init; } = 1;
+
+    public PlatformKind Platform { get; init; } = PlatformKind.Android;
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to run on the fixed clock before exiting; none runs in real time until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>1-based level as the player counts.</summary>
+    public int? Level { get; init; }
+
+    public bool Smoke { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Frames (counted from 1) during which a keyboard-like touch is held down.</summary>
+    public IReadOnlyList<int> Taps { get; init; } = [];
+
+    /// <summary>Outcome the stand-in ad service gives; none leaves the build's default.</summary>
+    public bool? AdsSucceed { get; init; }
+
+    public bool? StoreSucceeds { get; init; }
+
+    public int WindowWidth { get; init; } = 540;
+
+    public int WindowHeight { get; init; } = 960;
+
+    /// <summary>Whether frames advance by exactly 1/60 s instead of by the wall clock.</summary>
+    public bool FixedClock => Frames is not null;
+}

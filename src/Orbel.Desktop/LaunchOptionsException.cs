@@ -1,0 +1,3 @@
+namespace Orbel.Desktop;
+
+internal sealed class LaunchOptionsException(string message) : Exception(message);

@@ -1,0 +1,127 @@
+using System.Globalization;
+using Orbel.Engine.Platform;
+
+namespace Orbel.Desktop;
+
+/// <summary>Reads the command line; a bad option gives a <see cref="LaunchOptionsException"/> whose message names it.</summary>
+internal static class LaunchOptionsParser
+{
+    public const string Usage = """
+        Usage: orbel [options]
+
+          --help                 show this text and exit
+          --data-dir DIR         folder for preferences, progress and the log
+                                 (default: $ORBEL_DATA_DIR, else $XDG_DATA_HOME/orbel)
+          --seed N               seed of the game's random source (default 1)
+          --platform KIND        android | iphone | macos | desktop (default android)
+          --level N              start at level N (1-based)
+          --smoke                show the smoke scene
+          --frames N             run N frames on a fixed 1/60 s clock, then exit
+          --screenshot FILE      with --frames: write the last frame as a PNG
+          --taps F1,F2,...       hold a touch down during these frames (counted from 1)
+          --ads ok|fail          how the stand-in ad service answers
+          --store ok|fail        how the stand-in store answers
+          --window WxH           window size in pixels (default 540x960)
+          --headless             run without a window
+        """;
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string name = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new LaunchOptionsException($"{name} needs a value.");
+                }
+
+                return args[++i];
+            }
+
+            options = name switch
+            {
+                "--help" or "-h" => options with { Help = true },
+                "--data-dir" => options with { DataDir = Value() },
+                "--seed" => options with { Seed = ParseSeed(name, Value()) },
+                "--platform" => options with { Platform = ParsePlatform(Value()) },
+                "--level" => options with { Level = ParsePositive(name, Value()) },
+                "--smoke" => options with { Smoke = true },
+                "--frames" => options with { Frames = ParsePositive(name, Value()) },
+                "--screenshot" => options with { ScreenshotPath = Value() },
+                "--taps" => options with { Taps = ParseTaps(Value()) },
+                "--ads" => options with { AdsSucceed = ParseOutcome(name, Value()) },
+                "--store" => options with { StoreSucceeds = ParseOutcome(name, Value()) },
+                "--window" => ParseWindow(options, Value()),
+                "--headless" => options with { Headless = true },
+                _ => throw new LaunchOptionsException($"Unknown option '{name}'."),
+            };
+        }
+
+        if (options.ScreenshotPath is not null && options.Frames is null)
+        {
+            throw new LaunchOptionsException("--screenshot needs --frames N (the frame to capture).");
+        }
+
+        if (options.ScreenshotPath is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            throw new LaunchOptionsException($"--screenshot writes PNG files; the name must end in .png, not '{shot}'.");
+        }
+
+        return options;
+    }
+
+    private static ulong ParseSeed(string name, string value) =>
+        ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out ulong n)
+            ? n
+            : throw new LaunchOptionsException($"{name} takes a whole number of 0 or more, not '{value}'.");
+
+    private static int ParsePositive(string name, string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
+            ? n
+            : throw new LaunchOptionsException($"{name} takes a whole number of 1 or more, not '{value}'.");
+
+    private static PlatformKind ParsePlatform(string value) => value.ToLowerInvariant() switch
+    {
+        "android" => PlatformKind.Android,
+        "iphone" => PlatformKind.IPhone,
+        "macos" => PlatformKind.MacOS,
+        "desktop" => PlatformKind.Desktop,
+        _ => throw new LaunchOptionsException($"--platform takes android, iphone, macos or desktop, not '{value}'."),
+    };
+
+    private static bool ParseOutcome(string name, string value) => value.ToLowerInvariant() switch
+    {
+        "ok" => true,
+        "fail" => false,
+        _ => throw new LaunchOptionsException($"{name} takes ok or fail, not '{value}'."),
+    };
+
+    private static int[] ParseTaps(string value)
+    {
+        var frames = new List<int>();
+        foreach (string part in value.Split(',', StringSplitOptions.TrimEntries))
+        {
+            frames.Add(ParsePositive("--taps", part));
+        }
+
+        frames.Sort();
+        return [.. frames];
+    }
+
+    private static LaunchOptions ParseWindow(LaunchOptions options, string value)
+    {
+        string[] parts = value.ToLowerInvariant().Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= 90 and <= 16384 && h is >= 160 and <= 16384)
+        {
+            return options with { WindowWidth = w, WindowHeight = h };
+        }
+
+        throw new LaunchOptionsException($"--window takes WIDTHxHEIGHT with at least 90x160 pixels, not '{value}'.");
+    }
+}

@@ -1,0 +1,65 @@
+using Orbel.Engine;
+using Orbel.Engine.Diagnostics;
+using Orbel.Engine.Rendering;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Orbel.Desktop.Rendering;
+
+/// <summary>One frame: the camera's background, the world, the user interface, then the letterbox bars.</summary>
+internal sealed class FramePainter : IDisposable
+{
+    private static readonly RlColor BarColor = new((byte)6, (byte)7, (byte)12, (byte)255);
+
+    private readonly Textures textures;
+    private readonly Fonts fonts;
+    private readonly GlowLayer glow = new();
+    private readonly GameSurface surface = new();
+    private readonly WorldPainter worldPainter;
+    private readonly UiPainter uiPainter;
+
+    public FramePainter(Log log)
+    {
+        textures = new Textures();
+        fonts = Fonts.Load(log);
+        var pictures = new Pictures(textures);
+        worldPainter = new WorldPainter(textures, pictures, glow, log);
+        uiPainter = new UiPainter(pictures, new TextPainter(fonts), glow, log);
+    }
+
+    public void Draw(World world, Letterbox area)
+    {
+        var camera = FindCamera(world);
+        Raylib.ClearBackground(BarColor);
+        surface.BeginFrame(area);
+        Raylib.DrawRectangle(0, 0, area.Width, area.Height, Colors.ToRl(camera?.BackgroundColor ?? Orbel.Engine.Rendering.Color.Black));
+        if (camera is not null)
+        {
+            worldPainter.Draw(world, camera, surface);
+        }
+
+        uiPainter.Draw(world, surface);
+        surface.EndScreen();
+        DrawBars(area);
+    }
+
+    public void Dispose()
+    {
+        glow.Dispose();
+        fonts.Dispose();
+        textures.Dispose();
+    }
+
+    private static Camera? FindCamera(World world) =>
+        world.FindWithTag("MainCamera")?.Get<Camera>() ?? world.FindFirst<Camera>();
+
+    /// <summary>Covers whatever the game drew past its area.</summary>
+    private static void DrawBars(Letterbox area)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Raylib.DrawRectangle(0, 0, area.X, h, BarColor);
+        Raylib.DrawRectangle(area.X + area.Width, 0, w - area.X - area.Width, h, BarColor);
+        Raylib.DrawRectangle(0, 0, w, area.Y, BarColor);
+        Raylib.DrawRectangle(0, area.Y + area.Height, w, h - area.Y - area.Height, BarColor);
+    }
+}

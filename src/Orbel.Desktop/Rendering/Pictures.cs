@@ -1,0 +1,331 @@
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using EColor = Orbel.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Orbel.Desktop.Rendering;
+
+/// <summary>
+/// The named pictures, painted in code into a box given by its centre and size in pixels. Icon shapes are
+/// laid out in box units (−0.5..0.5 on each axis, y down) and keep their aspect inside the box.
+/// </summary>
+internal sealed class Pictures(Textures textures)
+{
+    private static readonly (EColor Top, EColor Bottom)[] Backgrounds =
+    [
+        (new EColor(0.05f, 0.06f, 0.16f), new EColor(0.01f, 0.01f, 0.05f)),
+        (new EColor(0.14f, 0.04f, 0.20f), new EColor(0.02f, 0.01f, 0.06f)),
+        (new EColor(0.02f, 0.12f, 0.18f), new EColor(0.00f, 0.02f, 0.05f)),
+        (new EColor(0.16f, 0.07f, 0.04f), new EColor(0.04f, 0.01f, 0.02f)),
+        (new EColor(0.03f, 0.14f, 0.08f), new EColor(0.00f, 0.03f, 0.03f)),
+        (new EColor(0.10f, 0.10f, 0.12f), new EColor(0.02f, 0.02f, 0.03f)),
+    ];
+
+    private static readonly EColor GoldFace = new(1.00f, 0.76f, 0.18f);
+
+    private static readonly HashSet<string> Layered = ["play", "close", "home", "restart", "sound", "sound-off", "music", "music-off", "shop", "lock"];
+
+    private readonly Vector2[] points = new Vector2[64];
+
+    /// <summary>Single-colour pictures built from overlapping pieces; drawn translucent they need a flat layer.</summary>
+    public static bool IsLayered(string name) => Layered.Contains(name);
+
+    /// <summary>Paints a picture; false when the name is not one of the pictures.</summary>
+    /// <param name="angle">Clockwise turn on screen in radians (world pictures only; icons stay upright).</param>
+    /// <param name="time">Seconds of game time, for pictures that move.</param>
+    public bool Draw(string name, Vector2 center, Vector2 size, float angle, EColor tint, double time)
+    {
+        var box = new Box(center, size, angle);
+        var icon = new Box(center, new Vector2(MathF.Min(size.X, size.Y)), angle);
+        switch (name)
+        {
+            case "glow":
+                Raylib.BeginBlendMode(BlendMode.Additive);
+                textures.DrawSoft(center, size, angle * (180f / MathF.PI), Colors.ToRl(tint));
+                Raylib.EndBlendMode();
+                return true;
+            case "gold" or "coin":
+                Coin(center, size.X / 2, size.Y / 2, angle, Colors.Multiply(GoldFace, tint));
+                return true;
+            case "arrow":
+                Arrow(box, tint);
+                return true;
+            case "portal":
+                Portal(box, tint, time);
+                return true;
+            case "star":
+                Star(icon, tint);
+                return true;
+            case "heart":
+                Heart(icon, tint);
+                return true;
+            case "pause":
+                Pause(icon, tint);
+                return true;
+            case "play":
+                Play(icon, tint);
+                return true;
+            case "close":
+                Close(icon, Colors.ToRl(tint));
+                return true;
+            case "arrow-left" or "arrow-right":
+                Chevron(icon, name == "arrow-left" ? -1 : 1, Colors.ToRl(tint));
+                return true;
+            case "home":
+                Home(icon, Colors.ToRl(tint));
+                return true;
+            case "restart":
+                Restart(icon, Colors.ToRl(tint));
+                return true;
+            case "sound" or "sound-off":
+                Speaker(icon, name == "sound-off", Colors.ToRl(tint));
+                return true;
+            case "music" or "music-off":
+                Note(icon, name == "music-off", Colors.ToRl(tint));
+                return true;
+            case "shop":
+                Bag(icon, Colors.ToRl(tint));
+                return true;
+            case "lock":
+                Lock(icon, Colors.ToRl(tint));
+                return true;
+        }
+
+        if (name.StartsWith("background-", StringComparison.Ordinal)
+            && int.TryParse(name.AsSpan("background-".Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n))
+        {
+            Background(box, n, tint);
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>What an unknown picture name shows: a soft disc in the tint.</summary>
+    public void Placeholder(Vector2 center, Vector2 size, EColor tint)
+    {
+        textures.DrawSoft(center, size, 0, Colors.ToRl(tint));
+        Painter.Disc(center, MathF.Min(size.X, size.Y) * 0.18f, Colors.ToRl(tint, 0.8f));
+    }
+
+    /// <summary>A coin with the given face colour: a darker rim, the face shaded from the top-left and a small shine.</summary>
+    public void Coin(Vector2 center, float rx, float ry, float angle, EColor face)
+    {
+        var rim = Colors.Darken(face, 0.32f);
+        var light = Colors.Lighten(face, 0.5f);
+        Painter.Ellipse(center, rx, ry, angle, center, Colors.ToRl(Colors.Lighten(rim, 0.12f)), Colors.ToRl(rim));
+        var (s, c) = MathF.SinCos(angle);
+        Vector2 Turn(float x, float y) => center + new Vector2((x * c) - (y * s), (x * s) + (y * c));
+        Painter.Ellipse(center, rx * 0.76f, ry * 0.76f, angle, Turn(-rx * 0.3f, -ry * 0.3f), Colors.ToRl(light), Colors.ToRl(face));
+        Painter.Ring(center, MathF.Min(rx, ry) * 0.5f, MathF.Min(rx, ry) * 0.56f, Colors.ToRl(Colors.Darken(face, 0.12f), 0.55f));
+        textures.DrawSoft(Turn(-rx * 0.3f, -ry * 0.34f), new Vector2(rx * 0.75f, ry * 0.5f), angle * (180f / MathF.PI), new RlColor((byte)255, (byte)255, (byte)240, (byte)(190 * face.A)));
+    }
+
+    private void Background(Box box, int n, EColor tint)
+    {
+        var (top, bottom) = Backgrounds[((n % Backgrounds.Length) + Backgrounds.Length) % Backgrounds.Length];
+        var t = Colors.ToRl(Colors.Multiply(top, tint));
+        var b = Colors.ToRl(Colors.Multiply(bottom, tint));
+        Painter.Quad(box.P(-0.5f, -0.5f), t, box.P(0.5f, -0.5f), t, box.P(0.5f, 0.5f), b, box.P(-0.5f, 0.5f), b);
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        textures.DrawSoft(box.P(0, -0.3f), box.Size * new Vector2(1.4f, 0.8f), box.Degrees, Colors.ToRl(Colors.Lighten(top, 0.3f), 0.18f * tint.A));
+        Raylib.EndBlendMode();
+    }
+
+    private void Arrow(Box box, EColor tint)
+    {
+        ReadOnlySpan<Vector2> shape = [new(-0.45f, -0.1f), new(0.08f, -0.1f), new(0.08f, -0.32f), new(0.46f, 0), new(0.08f, 0.32f), new(0.08f, 0.1f), new(-0.45f, 0.1f)];
+        var rim = box.Map(shape, points);
+        Painter.Fan(box.P(0.06f, 0), Colors.ToRl(Colors.Lighten(tint, 0.35f)), rim, Colors.ToRl(tint));
+    }
+
+    private void Portal(Box box, EColor tint, double time)
+    {
+        float r = MathF.Min(box.Size.X, box.Size.Y) / 2;
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        textures.DrawSoft(box.Center, box.Size * 1.5f, 0, Colors.ToRl(tint, 0.55f));
+        Raylib.EndBlendMode();
+        Painter.Disc(box.Center, r * 0.78f, Colors.ToRl(Colors.Darken(tint, 0.85f), 0.9f));
+        Painter.Ring(box.Center, r * 0.78f, r * 0.9f, Colors.ToRl(tint));
+        for (int k = 0; k < 3; k++)
+        {
+            float spin = (float)(time * (1.6 + (k * 0.7))) * (k % 2 == 0 ? 1 : -1);
+            float radius = r * (0.62f - (k * 0.17f));
+            for (int arc = 0; arc < 2; arc++)
+            {
+                float from = spin + (arc * MathF.PI) + box.Angle;
+                Painter.Arc(box.Center, radius, from, from + 1.9f, r * 0.07f, Colors.ToRl(Colors.Lighten(tint, 0.2f * k), 0.9f - (k * 0.2f)));
+            }
+        }
+    }
+
+    private void Star(Box box, EColor tint)
+    {
+        var rim = points.AsSpan(0, 10);
+        for (int i = 0; i < 10; i++)
+        {
+            float a = (-MathF.PI / 2) + (i * MathF.PI / 5);
+            float radius = i % 2 == 0 ? 0.48f : 0.2f;
+            rim[i] = box.P(MathF.Cos(a) * radius, (MathF.Sin(a) * radius) + 0.04f);
+        }
+
+        Painter.Fan(box.P(0, 0.04f), Colors.ToRl(Colors.Lighten(tint, 0.3f)), rim, Colors.ToRl(tint));
+    }
+
+    private void Heart(Box box, EColor tint)
+    {
+        // The heart curve x = 16 sin³t, y = 13 cos t − 5 cos 2t − 2 cos 3t − cos 4t (y up), scaled to the box.
+        int n = 48;
+        var rim = points.AsSpan(0, n);
+        for (int i = 0; i < n; i++)
+        {
+            float t = i * MathF.Tau / n;
+            float x = 16 * MathF.Pow(MathF.Sin(t), 3);
+            float y = (13 * MathF.Cos(t)) - (5 * MathF.Cos(2 * t)) - (2 * MathF.Cos(3 * t)) - MathF.Cos(4 * t);
+            rim[i] = box.P(x / 34f, (-y / 34f) - 0.04f);
+        }
+
+        Painter.Fan(box.P(-0.1f, -0.1f), Colors.ToRl(Colors.Lighten(tint, 0.3f)), rim, Colors.ToRl(tint));
+    }
+
+    private void Pause(Box box, EColor tint)
+    {
+        var c = Colors.ToRl(tint);
+        float w = box.Unit;
+        Painter.Fill(RoundedBar(box, -0.19f, 0.22f * w, 0.64f * w), c);
+        Painter.Fill(RoundedBar(box, 0.19f, 0.22f * w, 0.64f * w), c);
+    }
+
+    private static ReadOnlySpan<Vector2> RoundedBar(Box box, float x, float width, float height)
+    {
+        var p = box.P(x, 0);
+        return Painter.RoundedRectPoints(p.X - (width / 2), p.Y - (height / 2), width, height, width * 0.3f);
+    }
+
+    private void Play(Box box, EColor tint)
+    {
+        var c = Colors.ToRl(tint);
+        ReadOnlySpan<Vector2> shape = [new(-0.2f, -0.32f), new(0.34f, 0), new(-0.2f, 0.32f)];
+        var tri = box.Map(shape, points);
+        Painter.Fill(tri, c);
+        Painter.Stroke(tri, box.Unit * 0.08f, box.Unit * 0.08f, loop: true, c);
+    }
+
+    private static void Close(Box box, RlColor c)
+    {
+        float w = box.Unit * 0.13f;
+        Painter.Stroke([box.P(-0.27f, -0.27f), box.P(0.27f, 0.27f)], w, w, false, c);
+        Painter.Stroke([box.P(0.27f, -0.27f), box.P(-0.27f, 0.27f)], w, w, false, c);
+    }
+
+    private static void Chevron(Box box, int direction, RlColor c)
+    {
+        float w = box.Unit * 0.14f;
+        Painter.Stroke([box.P(-0.12f * direction, -0.3f), box.P(0.16f * direction, 0), box.P(-0.12f * direction, 0.3f)], w, w, false, c);
+    }
+
+    private static void Home(Box box, RlColor c)
+    {
+        float w = box.Unit * 0.1f;
+        Painter.Stroke([box.P(-0.38f, 0.0f), box.P(0, -0.33f), box.P(0.38f, 0.0f)], w, w, false, c);
+        Painter.Stroke([box.P(-0.24f, -0.06f), box.P(-0.24f, 0.33f), box.P(0.24f, 0.33f), box.P(0.24f, -0.06f)], w, w, false, c);
+        var a = box.P(-0.07f, 0.1f);
+        var b = box.P(0.07f, 0.33f);
+        Painter.Fill(Painter.RoundedRectPoints(a.X, a.Y, b.X - a.X, b.Y - a.Y, 0), c);
+    }
+
+    private static void Restart(Box box, RlColor c)
+    {
+        float w = box.Unit * 0.1f;
+        float r = box.Unit * 0.28f;
+        const float From = -MathF.PI * 0.25f, To = MathF.PI * 1.35f;
+        Painter.Arc(box.Center, r, From, To, w, c);
+
+        // Arrowhead at the arc's start, pointing back along the direction of travel (decreasing angle).
+        var tip = box.Center + (new Vector2(MathF.Cos(From), MathF.Sin(From)) * r);
+        var tangent = new Vector2(MathF.Sin(From), -MathF.Cos(From));
+        var outward = new Vector2(MathF.Cos(From), MathF.Sin(From));
+        float head = box.Unit * 0.17f;
+        Painter.Fill([tip + (tangent * head * 0.9f), tip + (outward * head) - (tangent * head * 0.35f), tip - (outward * head) - (tangent * head * 0.35f)], c);
+    }
+
+    private void Speaker(Box box, bool off, RlColor c)
+    {
+        ReadOnlySpan<Vector2> shape = [new(-0.36f, -0.11f), new(-0.2f, -0.11f), new(0.02f, -0.31f), new(0.02f, 0.31f), new(-0.2f, 0.11f), new(-0.36f, 0.11f)];
+        Painter.Fan(box.P(-0.12f, 0), c, box.Map(shape, points), c);
+        float w = box.Unit * 0.07f;
+        if (off)
+        {
+            Painter.Stroke([box.P(0.14f, -0.14f), box.P(0.38f, 0.14f)], w, w, false, c);
+            Painter.Stroke([box.P(0.38f, -0.14f), box.P(0.14f, 0.14f)], w, w, false, c);
+            return;
+        }
+
+        var origin = box.P(0.04f, 0);
+        Painter.Arc(origin, box.Unit * 0.16f, -0.8f, 0.8f, w, c);
+        Painter.Arc(origin, box.Unit * 0.3f, -0.85f, 0.85f, w, c);
+    }
+
+    private static void Note(Box box, bool off, RlColor c)
+    {
+        float w = box.Unit * 0.08f;
+        Painter.Ellipse(box.P(-0.2f, 0.24f), box.Unit * 0.12f, box.Unit * 0.09f, -0.4f, box.P(-0.2f, 0.24f), c, c);
+        Painter.Ellipse(box.P(0.22f, 0.16f), box.Unit * 0.12f, box.Unit * 0.09f, -0.4f, box.P(0.22f, 0.16f), c, c);
+        Painter.Stroke([box.P(-0.1f, 0.22f), box.P(-0.1f, -0.28f)], w, w, false, c);
+        Painter.Stroke([box.P(0.32f, 0.14f), box.P(0.32f, -0.36f)], w, w, false, c);
+        Painter.Stroke([box.P(-0.1f, -0.27f), box.P(0.32f, -0.35f)], w * 1.5f, w * 1.5f, false, c);
+        if (off)
+        {
+            Painter.Stroke([box.P(-0.4f, -0.4f), box.P(0.4f, 0.4f)], w, w, false, c);
+        }
+    }
+
+    private static void Bag(Box box, RlColor c)
+    {
+        var a = box.P(-0.32f, -0.08f);
+        var b = box.P(0.32f, 0.38f);
+        Painter.Fill(Painter.RoundedRectPoints(a.X, a.Y, b.X - a.X, b.Y - a.Y, box.Unit * 0.07f), c);
+        Painter.Arc(box.P(0, -0.08f), box.Unit * 0.17f, MathF.PI, MathF.Tau, box.Unit * 0.08f, c);
+    }
+
+    private static void Lock(Box box, RlColor c)
+    {
+        var a = box.P(-0.3f, -0.04f);
+        var b = box.P(0.3f, 0.38f);
+        Painter.Fill(Painter.RoundedRectPoints(a.X, a.Y, b.X - a.X, b.Y - a.Y, box.Unit * 0.07f), c);
+        float w = box.Unit * 0.1f;
+        float r = box.Unit * 0.19f;
+        var top = box.P(0, -0.14f);
+        Painter.Arc(top, r, MathF.PI, MathF.Tau, w, c);
+        Painter.Stroke([top + new Vector2(-r, 0), top + new Vector2(-r, box.Unit * 0.12f)], w, w, false, c);
+        Painter.Stroke([top + new Vector2(r, 0), top + new Vector2(r, box.Unit * 0.12f)], w, w, false, c);
+    }
+
+    /// <summary>A picture's box: centre, size and turn; <see cref="P"/> maps box units to pixels.</summary>
+    private readonly record struct Box(Vector2 Center, Vector2 Size, float Angle)
+    {
+        /// <summary>The side of the square the icons are drawn in, so they keep their shape in any box.</summary>
+        public float Unit => MathF.Min(Size.X, Size.Y);
+
+        public float Degrees => Angle * (180f / MathF.PI);
+
+        /// <summary>Box units (−0.5..0.5, y down) to pixels.</summary>
+        public Vector2 P(float x, float y)
+        {
+            var (s, c) = MathF.SinCos(Angle);
+            float px = x * Size.X, py = y * Size.Y;
+            return Center + new Vector2((px * c) - (py * s), (px * s) + (py * c));
+        }
+
+        public ReadOnlySpan<Vector2> Map(ReadOnlySpan<Vector2> shape, Vector2[] into)
+        {
+            for (int i = 0; i < shape.Length; i++)
+            {
+                into[i] = P(shape[i].X, shape[i].Y);
+            }
+
+            return into.AsSpan(0, shape.Length);
+        }
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Orbel.Engine.Rendering;
+using Raylib_cs;
+using EColor = Orbel.Engine.Rendering.Color;
+using Material = Orbel.Engine.Rendering.Material;
+
+namespace Orbel.Desktop.Rendering;
+
+/// <summary>Bodies of basic shapes, shaded by their material: a soft glow under them, light from the top-left.</summary>
+internal sealed class ShapePainter(Textures textures, Pictures pictures)
+{
+    private readonly Vector2[] corners = new Vector2[4];
+
+    public void Draw(ShapeRenderer shape, WorldView view)
+    {
+        var obj = shape.SceneObject;
+        var center = view.ToScreen(obj.Position);
+        var size = shape.WorldSize * view.PixelsPerUnit;
+        if (size.X < 0.01f || size.Y < 0.01f)
+        {
+            return;
+        }
+
+        float angle = view.ScreenAngle(obj.RotationZDegrees);
+        var material = shape.Material;
+        if (material.Glow.A > 0.001f)
+        {
+            float glowScale = shape.Shape == ShapeKind.Sphere ? 3.4f : 2.2f;
+            Raylib.BeginBlendMode(BlendMode.Additive);
+            textures.DrawSoft(center, new Vector2(MathF.Max(size.X, size.Y) * glowScale), 0, Colors.ToRl(material.Glow));
+            Raylib.EndBlendMode();
+        }
+
+        var box = new Turned(center, angle);
+        switch (shape.Shape)
+        {
+            case ShapeKind.Sphere:
+                Sphere(box, size / 2, material);
+                break;
+            case ShapeKind.Coin:
+                pictures.Coin(center, size.X / 2, size.Y / 2, angle, material.Color);
+                break;
+            case ShapeKind.Ring:
+                float r = MathF.Min(size.X, size.Y) / 2;
+                Painter.Ring(center, r * 0.7f, r, Colors.ToRl(material.Color, StyleAlpha(material.Style)));
+                if (material.Style != SurfaceStyle.Solid)
+                {
+                    Painter.Ring(center, r * 0.8f, r * 0.88f, Colors.ToRl(Colors.Lighten(material.Color, 0.5f), 0.8f));
+                }
+
+                break;
+            case ShapeKind.Box:
+                Polygon(box, [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f)], size, material);
+                break;
+            case ShapeKind.Diamond:
+                Polygon(box, [new(0, -0.5f), new(0.5f, 0), new(0, 0.5f), new(-0.5f, 0)], size, material);
+                break;
+            case ShapeKind.Triangle:
+                Polygon(box, [new(0, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f)], size, material);
+                break;
+        }
+    }
+
+    private static float StyleAlpha(SurfaceStyle style) => style == SurfaceStyle.Translucent ? 0.4f : 1f;
+
+    private void Sphere(Turned box, Vector2 radius, Material material)
+    {
+        var color = material.Color;
+        var light = box.P(-radius.X * 0.32f, -radius.Y * 0.36f);
+        switch (material.Style)
+        {
+            case SurfaceStyle.Translucent:
+                Painter.Ellipse(box.Center, radius.X, radius.Y, box.Angle, light, Colors.ToRl(Colors.Lighten(color, 0.3f), 0.2f), Colors.ToRl(color, 0.5f));
+                Painter.Stroke(Painter.EllipsePoints(box.Center, radius.X * 0.96f, radius.Y * 0.96f, box.Angle), MathF.Max(1.5f, radius.X * 0.08f), MathF.Max(1.5f, radius.X * 0.08f), true, Colors.ToRl(Colors.Lighten(color, 0.4f), 0.9f));
+                textures.DrawSoft(light, new Vector2(radius.X * 0.8f, radius.Y * 0.6f), box.Degrees, Colors.ToRl(EColor.White, 0.35f * color.A));
+                break;
+            case SurfaceStyle.Metallic:
+                Painter.Ellipse(box.Center, radius.X, radius.Y, box.Angle, light, Colors.ToRl(Colors.Lighten(color, 0.75f)), Colors.ToRl(Colors.Darken(color, 0.65f)));
+                textures.DrawSoft(light, new Vector2(radius.X * 1.0f, radius.Y * 0.7f), box.Degrees, Colors.ToRl(EColor.White, 0.85f * color.A));
+                textures.DrawSoft(box.P(radius.X * 0.38f, radius.Y * 0.45f), new Vector2(radius.X * 0.9f, radius.Y * 0.5f), box.Degrees, Colors.ToRl(Colors.Lighten(color, 0.5f), 0.35f * color.A));
+                break;
+            default:
+                Painter.Ellipse(box.Center, radius.X, radius.Y, box.Angle, light, Colors.ToRl(Colors.Lighten(color, 0.8f)), Colors.ToRl(Colors.Darken(color, 0.15f)));
+                textures.DrawSoft(light, new Vector2(radius.X * 1.0f, radius.Y * 0.75f), box.Degrees, Colors.ToRl(EColor.White, 0.8f * color.A));
+                break;
+        }
+    }
+
+    private void Polygon(Turned box, ReadOnlySpan<Vector2> unit, Vector2 size, Material material)
+    {
+        var color = material.Color;
+        var rim = corners.AsSpan(0, unit.Length);
+        for (int i = 0; i < unit.Length; i++)
+        {
+            rim[i] = box.P(unit[i].X * size.X, unit[i].Y * size.Y);
+        }
+
+        float alpha = StyleAlpha(material.Style);
+        float contrast = material.Style == SurfaceStyle.Metallic ? 0.6f : 0.3f;
+        var light = box.P(-size.X * 0.15f, -size.Y * 0.15f);
+        Painter.Fan(light, Colors.ToRl(Colors.Lighten(color, contrast), alpha), rim, Colors.ToRl(Colors.Darken(color, contrast * 0.8f), alpha));
+        float edge = MathF.Max(1.2f, MathF.Min(size.X, size.Y) * 0.04f);
+        var edgeColor = material.Style == SurfaceStyle.Solid ? Colors.ToRl(Colors.Lighten(color, 0.25f), 0.7f) : Colors.ToRl(Colors.Lighten(color, 0.5f), 0.95f);
+        Painter.Stroke(rim, edge, edge, true, edgeColor);
+    }
+
+    /// <summary>A pixel frame turned clockwise by <see cref="Angle"/> radians about a centre.</summary>
+    private readonly record struct Turned(Vector2 Center, float Angle)
+    {
+        public float Degrees => Angle * (180f / MathF.PI);
+
+        public Vector2 P(float x, float y)
+        {
+            var (s, c) = MathF.SinCos(Angle);
+            return Center + new Vector2((x * c) - (y * s), (x * s) + (y * c));
+        }
+    }
+}

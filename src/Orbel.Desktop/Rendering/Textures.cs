@@ -1,0 +1,58 @@
+using System.Numerics;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlImage = Raylib_cs.Image;
+
+namespace Orbel.Desktop.Rendering;
+
+/// <summary>Pictures painted once at start-up into textures: a soft radial spot for glows, particles and highlights.</summary>
+internal sealed class Textures : IDisposable
+{
+    private const int SoftSize = 128;
+
+    public Textures()
+    {
+        // exp(−5r²) shifted so that it reaches exactly zero at the edge: no visible rim when drawn large.
+        float edge = MathF.Exp(-5f);
+        Soft = Radial(SoftSize, r => r >= 1 ? 0 : (MathF.Exp(-5f * r * r) - edge) / (1 - edge));
+    }
+
+    /// <summary>White with alpha falling smoothly from the centre to zero at the edge.</summary>
+    public Texture2D Soft { get; }
+
+    /// <summary>Draws the soft spot centred at a pixel point, <paramref name="size"/> pixels across, turned clockwise by degrees.</summary>
+    public void DrawSoft(Vector2 center, Vector2 size, float degrees, RlColor color)
+    {
+        var source = new Rectangle(0, 0, Soft.Width, Soft.Height);
+        var dest = new Rectangle(center.X, center.Y, size.X, size.Y);
+        Raylib.DrawTexturePro(Soft, source, dest, size / 2, degrees, color);
+    }
+
+    public void Dispose() => Raylib.UnloadTexture(Soft);
+
+    private static unsafe Texture2D Radial(int size, Func<float, float> alpha)
+    {
+        var pixels = new RlColor[size * size];
+        float half = size / 2f;
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f - half) / half, dy = (y + 0.5f - half) / half;
+                float a = Math.Clamp(alpha(MathF.Sqrt((dx * dx) + (dy * dy))), 0, 1);
+                pixels[(y * size) + x] = new RlColor((byte)255, (byte)255, (byte)255, (byte)MathF.Round(a * 255));
+            }
+        }
+
+        Texture2D texture;
+        fixed (RlColor* data = pixels)
+        {
+            var image = new RlImage { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Orbel.Engine;
+using Orbel.Engine.Diagnostics;
+using Orbel.Engine.UI;
+using Raylib_cs;
+using EColor = Orbel.Engine.Rendering.Color;
+using Image = Orbel.Engine.UI.Image;
+
+namespace Orbel.Desktop.Rendering;
+
+/// <summary>
+/// Draws the user interface's draw list in order: each element's image, then its label. Canvas units
+/// times the canvas's scale are pixels. Buttons show their state: pressed darker, hovered lighter,
+/// not interactable dimmed, selected with a ring.
+/// </summary>
+internal sealed class UiPainter(Pictures pictures, TextPainter text, GlowLayer layer, Log log)
+{
+    private readonly HashSet<string> unknownSprites = [];
+
+    public void Draw(World world, GameSurface surface)
+    {
+        var selected = world.Ui.Selected;
+        foreach (var item in world.Ui.DrawList())
+        {
+            float scale = item.Canvas.Scale;
+            var r = item.Rect;
+            var rect = new Rectangle(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
+            float alpha = item.Alpha;
+            var state = ButtonState.Normal;
+            if (item.Button is { } button)
+            {
+                state = !(button.Interactable && item.Interactable) ? ButtonState.Disabled
+                    : button.IsPressed ? ButtonState.Pressed
+                    : button.IsHovered ? ButtonState.Hovered
+                    : ButtonState.Normal;
+            }
+
+            if (state == ButtonState.Disabled)
+            {
+                alpha *= 0.45f;
+            }
+
+            if (alpha <= 0.002f)
+            {
+                continue;
+            }
+
+            if (item.Image is { } image)
+            {
+                DrawImage(image, rect, scale, alpha, state, world.Time.Now, surface);
+            }
+
+            if (item.Label is { } label)
+            {
+                text.Draw(label, rect, scale, alpha);
+            }
+
+            if (selected == item.Object && item.Button is not null)
+            {
+                float pad = 6 * scale;
+                float width = MathF.Max(2, 5 * scale);
+                float radius = (item.Image?.Shape ?? ImageShape.RoundedRectangle) switch
+                {
+                    ImageShape.Circle => MathF.Min(rect.Width, rect.Height) / 2,
+                    ImageShape.Rectangle => 0,
+                    _ => (item.Image?.CornerRadius ?? 24) * scale,
+                };
+                var ring = Painter.RoundedRectPoints(rect.X - pad, rect.Y - pad, rect.Width + (2 * pad), rect.Height + (2 * pad), radius + pad);
+                Painter.Stroke(ring, width, width, true, Colors.ToRl(EColor.White, 0.9f * alpha));
+            }
+        }
+    }
+
+    private static EColor Shade(EColor color, ButtonState state) => state switch
+    {
+        ButtonState.Pressed => Colors.Darken(color, 0.25f),
+        ButtonState.Hovered => Colors.Lighten(color, 0.14f),
+        _ => color,
+    };
+
+    private void DrawImage(Image image, Rectangle rect, float scale, float alpha, ButtonState state, double time, GameSurface surface)
+    {
+        var color = Shade(image.Color, state);
+        var tint = color.WithAlpha(color.A * alpha);
+        var center = new Vector2(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2));
+        if (image.Sprite is { Length: > 0 } name)
+        {
+            var size = new Vector2(rect.Width, rect.Height);
+            if (tint.A < 0.995f && Pictures.IsLayered(name))
+            {
+                // Drawn opaque into a max-alpha layer and blended once, so overlapping pieces do not show.
+                layer.Compose(surface, () => pictures.Draw(name, center, size, 0, tint.WithAlpha(1), time), additive: false, opacity: tint.A);
+                return;
+            }
+
+            if (pictures.Draw(name, center, size, 0, tint, time))
+            {
+                return;
+            }
+
+            if (unknownSprites.Add(name))
+            {
+                log.Warning($"No picture named '{name}' (on '{image.SceneObject.Name}'); drawing its plain shape.");
+            }
+        }
+
+        float radius = image.CornerRadius * scale;
+        if (tint.A > 0.002f)
+        {
+            Painter.Fill(Outline(image.Shape, rect, radius, 0), Colors.ToRl(tint));
+        }
+
+        if (image.OutlineWidth > 0 && image.OutlineColor.A > 0.002f)
+        {
+            float width = image.OutlineWidth * scale;
+            var outline = Shade(image.OutlineColor, state);
+            Painter.Stroke(Outline(image.Shape, rect, radius, width / 2), width, width, true, Colors.ToRl(outline, alpha));
+        }
+    }
+
+    /// <summary>The shape's edge, moved inward by <paramref name="inset"/> pixels so that an outline stays inside the rectangle.</summary>
+    private static ReadOnlySpan<Vector2> Outline(ImageShape shape, Rectangle rect, float radius, float inset)
+    {
+        float x = rect.X + inset, y = rect.Y + inset, w = MathF.Max(0, rect.Width - (2 * inset)), h = MathF.Max(0, rect.Height - (2 * inset));
+        return shape switch
+        {
+            ImageShape.Circle => Painter.EllipsePoints(new Vector2(x + (w / 2), y + (h / 2)), w / 2, h / 2, 0),
+            ImageShape.Rectangle => Painter.RoundedRectPoints(x, y, w, h, 0),
+            _ => Painter.RoundedRectPoints(x, y, w, h, MathF.Max(0, radius - inset)),
+        };
+    }
+
+    private enum ButtonState
+    {
+        Normal,
+        Hovered,
+        Pressed,
+        Disabled,
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Orbel.Engine;
+using Orbel.Engine.Diagnostics;
+using Orbel.Engine.Rendering;
+using Raylib_cs;
+
+namespace Orbel.Desktop.Rendering;
+
+/// <summary>Draws the world's renderers through the camera, in sorting order (ties keep hierarchy order).</summary>
+internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLayer glow, Log log)
+{
+    private readonly List<Renderer> renderers = [];
+    private readonly List<(Renderer Renderer, int Index)> sorted = [];
+    private readonly ShapePainter shapes = new(textures, pictures);
+    private readonly HashSet<string> unknownSprites = [];
+    private Vector2[] linePoints = new Vector2[256];
+
+    public void Draw(World world, Camera camera, GameSurface surface)
+    {
+        var view = new WorldView(camera);
+        world.CollectAll(renderers);
+        sorted.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i].Enabled)
+            {
+                sorted.Add((renderers[i], i));
+            }
+        }
+
+        sorted.Sort(static (a, b) => a.Renderer.SortingOrder != b.Renderer.SortingOrder
+            ? a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder)
+            : a.Index.CompareTo(b.Index));
+
+        for (int i = 0; i < sorted.Count; i++)
+        {
+            switch (sorted[i].Renderer)
+            {
+                case LineRenderer line:
+                    i = DrawLines(i, view, surface) - 1;
+                    break;
+                case ShapeRenderer shape:
+                    shapes.Draw(shape, view);
+                    break;
+                case SpriteRenderer sprite:
+                    DrawSprite(sprite, view, world.Time.Now);
+                    break;
+                case ParticleSystem particles:
+                    DrawParticles(particles, view);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Draws the run of lines starting at <paramref name="first"/> that share a sorting order and a glow colour:
+    /// their halos in one glow pass, then their cores on top. Returns the index after the run.
+    /// </summary>
+    private int DrawLines(int first, WorldView view, GameSurface surface)
+    {
+        var lead = (LineRenderer)sorted[first].Renderer;
+        int end = first + 1;
+        if (lead.Glow.A > 0.001f)
+        {
+            while (end < sorted.Count && sorted[end].Renderer is LineRenderer next && next.SortingOrder == lead.SortingOrder && next.Glow == lead.Glow)
+            {
+                end++;
+            }
+
+            glow.Compose(surface, () =>
+            {
+                for (int i = first; i < end; i++)
+                {
+                    var line = (LineRenderer)sorted[i].Renderer;
+                    var points = Project(line, view);
+                    float width = MathF.Max(line.StartWidth, line.EndWidth) * view.PixelsPerUnit;
+                    Painter.Halo(points, MathF.Max(width * 2.6f, 14f), line.Loop, Colors.ToRl(line.Glow));
+                }
+            });
+        }
+
+        for (int i = first; i < end; i++)
+        {
+            var line = (LineRenderer)sorted[i].Renderer;
+            var points = Project(line, view);
+            Painter.Stroke(points, line.StartWidth * view.PixelsPerUnit, line.EndWidth * view.PixelsPerUnit, line.Loop, Colors.ToRl(line.Color));
+        }
+
+        return end;
+    }
+
+    private ReadOnlySpan<Vector2> Project(LineRenderer line, WorldView view)
+    {
+        int n = line.PositionCount;
+        if (linePoints.Length < n)
+        {
+            linePoints = new Vector2[Math.Max(n, linePoints.Length * 2)];
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            linePoints[i] = view.ToScreen(line.WorldPosition(i));
+        }
+
+        return linePoints.AsSpan(0, n);
+    }
+
+    private void DrawSprite(SpriteRenderer sprite, WorldView view, double time)
+    {
+        if (sprite.Sprite is not { Length: > 0 } name)
+        {
+            return;
+        }
+
+        var obj = sprite.SceneObject;
+        var center = view.ToScreen(obj.Position);
+        var size = sprite.WorldSize * view.PixelsPerUnit;
+        if (pictures.Draw(name, center, size, view.ScreenAngle(obj.RotationZDegrees), sprite.Color, time))
+        {
+            return;
+        }
+
+        if (unknownSprites.Add(name))
+        {
+            log.Warning($"No picture named '{name}' (on '{obj.Name}'); drawing a soft disc instead.");
+        }
+
+        pictures.Placeholder(center, size, sprite.Color);
+    }
+
+    private void DrawParticles(ParticleSystem system, WorldView view)
+    {
+        var alive = system.Alive;
+        if (alive.Length == 0)
+        {
+            return;
+        }
+
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        foreach (var p in alive)
+        {
+            float progress = Math.Clamp(p.Progress, 0, 1);
+            float size = p.Size * (1 + ((system.EndSizeFactor - 1) * progress)) * view.PixelsPerUnit;
+            float fade = 1 - progress;
+
+            // The soft spot's visible core is about half its extent, so it is drawn twice the particle's size.
+            textures.DrawSoft(view.ToScreen(p.Position), new Vector2(size * 2), 0, Colors.ToRl(p.Color, fade * fade));
+        }
+
+        Raylib.EndBlendMode();
+    }
+}

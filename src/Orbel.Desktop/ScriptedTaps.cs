@@ -1,0 +1,9 @@
+namespace Orbel.Desktop;
+
+/// <summary>The --taps script: a keyboard-like touch held down during each listed frame (frames counted from 1).</summary>
+internal sealed class ScriptedTaps(IReadOnlyList<int> frames)
+{
+    private readonly HashSet<int> down = [.. frames];
+
+    public bool IsDown(long frame) => frame <= int.MaxValue && down.Contains((int)frame);
+}

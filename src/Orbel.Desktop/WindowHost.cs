@@ -1,0 +1,109 @@
+using System.Runtime.InteropServices;
+using Orbel.Desktop.Audio;
+using Orbel.Desktop.Input;
+using Orbel.Desktop.Rendering;
+using Orbel.Engine;
+using Orbel.Engine.Diagnostics;
+using Orbel.Engine.Timing;
+using Raylib_cs;
+
+namespace Orbel.Desktop;
+
+/// <summary>
+/// The window and its loop: input into the world, one world frame, sound, drawing. In real time the frame
+/// time is the wall clock's; with --frames every frame is 1/60 s, nothing waits, and the run ends after the
+/// last frame (writing it to --screenshot first).
+/// </summary>
+internal static class WindowHost
+{
+    public static int Run(LaunchOptions options, string dataFolder, Log log)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Orbel");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("orbel: could not open a window on this display.");
+            return ExitCode.Failure;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(90, 160);
+        Rlgl.DisableBackfaceCulling();
+        var audio = RaylibAudioBackend.Open();
+        try
+        {
+            var area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var world = DesktopApp.StartGame(options, dataFolder, log, audio, area.Width, area.Height);
+            using var painter = new FramePainter(log);
+            return Loop(world, painter, options, log);
+        }
+        finally
+        {
+            (audio as IDisposable)?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(World world, FramePainter painter, LaunchOptions options, Log log)
+    {
+        var timer = new FrameTimer(options.FixedClock ? null : new StopwatchClock());
+        var input = new InputMapper();
+        var taps = new ScriptedTaps(options.Taps);
+        int frameRate = -1;
+        long frame = 0;
+        if (options.FixedClock)
+        {
+            Raylib.SetTargetFPS(0);
+        }
+
+        // Ctrl+C or a kill ends the loop like closing the window, so the window and sound device close cleanly.
+        using var stop = new CancellationTokenSource();
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            stop.Cancel();
+        }
+
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        while (!stop.IsCancellationRequested && !Raylib.WindowShouldClose())
+        {
+            if (!options.FixedClock && world.Time.TargetFrameRate != frameRate)
+            {
+                frameRate = world.Time.TargetFrameRate;
+                Raylib.SetTargetFPS(frameRate);
+            }
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            var area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            world.Screen.Resize(area.Width, area.Height);
+            frame++;
+            input.Feed(world.Input, area, taps.IsDown(frame));
+            world.Frame(timer.Next());
+            world.Audio.Backend.Update();
+
+            Raylib.BeginDrawing();
+            painter.Draw(world, area);
+            bool last = options.Frames is { } frames && frame >= frames;
+            if (last && options.ScreenshotPath is { } path && !Screenshot.Write(path, log))
+            {
+                Raylib.EndDrawing();
+                return ExitCode.Failure;
+            }
+
+            Raylib.EndDrawing();
+            if (last)
+            {
+                log.Info($"Ran {frame} frames; {world.ExceptionCount} exceptions in components.");
+                break;
+            }
+        }
+
+        return ExitCode.Ok;
+    }
+}
