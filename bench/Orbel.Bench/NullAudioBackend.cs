@@ -19,7 +19,7 @@ internal sealed class NullAudioBackend : IAudioBackend
 
     public bool IsPlaying(int voice) => false;
 
-    public void Update()
+    public void Pump()
     {
     }
 }

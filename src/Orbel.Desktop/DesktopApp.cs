@@ -40,15 +40,9 @@ internal static class DesktopApp
         string dataFolder = DataFolder.Resolve(options.DataDir);
         var log = CreateLog(dataFolder);
         log.Info($"Orbel starting: data folder {dataFolder}, platform {options.Platform}, seed {options.Seed}.");
-        if (options.AdsSucceed is not null || options.StoreSucceeds is not null)
-        {
-            log.Warning("--ads and --store are accepted but the stand-in services are not wired to them yet.");
-        }
-
         if (options.Headless)
         {
-            var world = StartGame(options, dataFolder, log, new SilentAudioBackend(), 1080, 1920);
-            return HeadlessRunner.Run(world, options);
+            return HeadlessRunner.Run(options, dataFolder, log);
         }
 
         return WindowHost.Run(options, dataFolder, log);
@@ -68,7 +62,13 @@ internal static class DesktopApp
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
         });
-        GameApp.Configure(world, new GameLaunch { Level = options.Level, Smoke = options.Smoke });
+        GameApp.Configure(world, new GameLaunch
+        {
+            Level = options.Level,
+            Smoke = options.Smoke,
+            AdsFail = options.AdsSucceed == false,
+            StoreFail = options.StoreSucceeds == false,
+        });
         return world;
     }
 

@@ -25,7 +25,7 @@ internal sealed record LaunchOptions
 
     public bool Headless { get; init; }
 
-    /// <summary>Frames (counted from 1) during which a keyboard-like touch is held down.</summary>
+    /// <summary>Frames (frame 0 is the first) in which a keyboard-like touch begins.</summary>
     public IReadOnlyList<int> Taps { get; init; } = [];
 
     /// <summary>Outcome the stand-in ad service gives; none leaves the build's default.</summary>

@@ -18,7 +18,7 @@ internal static class LaunchOptionsParser
           --smoke                show the smoke scene
           --frames N             run N frames on a fixed 1/60 s clock, then exit
           --screenshot FILE      with --frames: write the last frame as a PNG
-          --taps F1,F2,...       hold a touch down during these frames (counted from 1)
+          --taps F1,F2,...       a touch begins in each of these frames (frame 0 is the first)
           --ads ok|fail          how the stand-in ad service answers
           --store ok|fail        how the stand-in store answers
           --window WxH           window size in pixels (default 540x960)
@@ -104,7 +104,9 @@ internal static class LaunchOptionsParser
         var frames = new List<int>();
         foreach (string part in value.Split(',', StringSplitOptions.TrimEntries))
         {
-            frames.Add(ParsePositive("--taps", part));
+            frames.Add(int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out int frame)
+                ? frame
+                : throw new LaunchOptionsException($"--taps takes frame numbers from 0 up, not '{part}'."));
         }
 
         frames.Sort();

@@ -1,6 +1,6 @@
 namespace Orbel.Desktop;
 
-/// <summary>The --taps script: a keyboard-like touch held down during each listed frame (frames counted from 1).</summary>
+/// <summary>The --taps script: a keyboard-like touch held down during each listed frame (frame 0 is the first).</summary>
 internal sealed class ScriptedTaps(IReadOnlyList<int> frames)
 {
     private readonly HashSet<int> down = [.. frames];

@@ -82,10 +82,10 @@ internal static class WindowHost
 
             var area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             world.Screen.Resize(area.Width, area.Height);
-            frame++;
             input.Feed(world.Input, area, taps.IsDown(frame));
+            frame++;
             world.Frame(timer.Next());
-            world.Audio.Backend.Update();
+            world.Audio.Backend.Pump();
 
             Raylib.BeginDrawing();
             painter.Draw(world, area);

@@ -7,7 +7,7 @@ namespace Orbel.Desktop.Audio;
 /// <summary>
 /// Voices on the sound device. A clip is converted once into a sound; each one-shot voice plays an alias
 /// of it, so one-shots of the same clip overlap. Looping voices stream the clip's WAV image as music,
-/// which loops without a gap. Finished one-shot voices are released in <see cref="Update"/>.
+/// which loops without a gap. Finished one-shot voices are released in <see cref="Pump"/>.
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -97,7 +97,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && (v.IsLoop || Raylib.IsSoundPlaying(v.Sound));
 
-    public void Update()
+    public void Pump()
     {
         finished.Clear();
         foreach (var (id, v) in voices)

@@ -15,5 +15,5 @@ public interface IAudioBackend
     bool IsPlaying(int voice);
 
     /// <summary>Called once per frame by the host, for backends that must feed streams.</summary>
-    void Update();
+    void Pump();
 }

@@ -28,7 +28,7 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && v.Loop;
 
-    public void Update()
+    public void Pump()
     {
     }
 }

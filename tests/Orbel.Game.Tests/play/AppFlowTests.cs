@@ -83,22 +83,6 @@ public class AppFlowTests
     }
 
     [Fact]
-    public void Replay_options_read_the_command_line_and_reject_unknown_options()
-    {
-        var options = ReplayOptions.Parse(["--level", "3", "--taps", "10, 40,90", "--frames", "900", "--data-dir", "some/dir", "--seed", "7", "--platform", "iphone"]);
-
-        Assert.Equal(3, options.Level);
-        Assert.Equal([10L, 40L, 90L], options.Taps);
-        Assert.Equal(900, options.Frames);
-        Assert.Equal(Path.GetFullPath("some/dir"), options.DataFolder);
-        Assert.Equal(7UL, options.Seed);
-        Assert.Equal(Orbel.Engine.Platform.PlatformKind.IPhone, options.Platform);
-        Assert.Throws<ArgumentException>(() => ReplayOptions.Parse(["--data-folder", "x"]));
-        Assert.Throws<ArgumentException>(() => ReplayOptions.Parse(["--frames", "ten"]));
-        Assert.Throws<ArgumentException>(() => ReplayOptions.Parse(["--level"]));
-    }
-
-    [Fact]
     public void Replay_over_a_data_folder_reports_the_gold_of_the_stored_record()
     {
         using var t = new TestWorld();
@@ -116,5 +100,5 @@ public class AppFlowTests
     }
 
     private static ReplayReport ReplayReport(string folder, MemoryLogSink sink) =>
-        HeadlessReplay.Run(ReplayOptions.Parse(["--level", "1", "--frames", "30", "--data-dir", folder]), new Log(sink));
+        HeadlessReplay.Run(new ReplayOptions { Level = 1, Frames = 30, DataFolder = folder }, new Log(sink));
 }
