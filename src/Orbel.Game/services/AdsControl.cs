@@ -15,42 +15,10 @@ public sealed class AdsControl : Component
 
     protected override bool WantsFrameCalls => false;
 
-    /// <summary>
-    /// The instance of the running world. Tests run several worlds, some on parallel threads, so a field
-    /// set by another world is passed over and the copy in this world is looked up instead.
-    /// </summary>
-    public static AdsControl? Live
-    {
-        get
-        {
-            var world = World.Current;
-            if (instance is { IsDestroyed: false } a && a.SceneObject.World == world)
-            {
-                return a;
-            }
+    /// <summary>The instance of the running world.</summary>
+    public static AdsControl? Live => RunInstance.Live(ref instance);
 
-            var found = world?.FindFirst<AdsControl>();
-            if (found is not null)
-            {
-                instance = found;
-            }
-
-            return found;
-        }
-    }
-
-    protected override void OnCreated()
-    {
-        if (Live is { } first && first != this)
-        {
-            World.Destroy(SceneObject);
-            return;
-        }
-
-        instance = this;
-
-        SceneObject.SurviveSceneLoads();
-    }
+    protected override void OnCreated() => RunInstance.Claim(ref instance, this);
 
     public void ShowInterstitial() => InterstitialVideoControl.Live?.ShowInterstitialVideo();
 

@@ -16,42 +16,10 @@ public sealed class RewardedVideoControl : Component
 
     protected override bool WantsFrameCalls => false;
 
-    /// <summary>
-    /// The instance of the running world. Tests run several worlds, some on parallel threads, so a field
-    /// set by another world is passed over and the copy in this world is looked up instead.
-    /// </summary>
-    public static RewardedVideoControl? Live
-    {
-        get
-        {
-            var world = World.Current;
-            if (instance is { IsDestroyed: false } c && c.SceneObject.World == world)
-            {
-                return c;
-            }
+    /// <summary>The instance of the running world.</summary>
+    public static RewardedVideoControl? Live => RunInstance.Live(ref instance);
 
-            var found = world?.FindFirst<RewardedVideoControl>();
-            if (found is not null)
-            {
-                instance = found;
-            }
-
-            return found;
-        }
-    }
-
-    protected override void OnCreated()
-    {
-        if (Live is { } first && first != this)
-        {
-            World.Destroy(SceneObject);
-            return;
-        }
-
-        instance = this;
-
-        SceneObject.SurviveSceneLoads();
-    }
+    protected override void OnCreated() => RunInstance.Claim(ref instance, this);
 
     protected override void OnStart()
     {

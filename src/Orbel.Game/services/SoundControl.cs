@@ -25,24 +25,10 @@ public sealed class SoundControl : Component
     /// <summary>Plays an effect through the live instance, if there is one in this world.</summary>
     public static void Play(int soundIndex) => Live?.PlaySound(soundIndex);
 
-    /// <summary>The instance when it belongs to the running world (tests run many worlds).</summary>
-    public static SoundControl? Live =>
-        Instance is { IsDestroyed: false } s && s.SceneObject.World == World.Current ? s : null;
+    /// <summary>The instance of the running world (tests run many worlds).</summary>
+    public static SoundControl? Live => RunInstance.Live(ref Instance);
 
-    protected override void OnCreated()
-    {
-        if (Live is null)
-        {
-            Instance = this;
-        }
-        else if (Instance != this)
-        {
-            World.Destroy(SceneObject);
-            return;
-        }
-
-        SceneObject.SurviveSceneLoads();
-    }
+    protected override void OnCreated() => RunInstance.Claim(ref Instance, this);
 
     public void SetSound() => IsSoundOn = SaveLoad.Instance!.GetInt(Settings.IS_SOUND_ON) == 1;
 
