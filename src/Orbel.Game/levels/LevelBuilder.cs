@@ -106,7 +106,8 @@ public static class LevelBuilder
 
         if (data.Layer is int layer)
         {
-            obj.Layer = layer;
+            // A piece is one thing to the jump ray: its layer holds for all its parts.
+            SetLayer(obj, layer, data.Template is not null);
         }
 
         if (data.Position is { } p)
@@ -230,6 +231,20 @@ public static class LevelBuilder
         line.angleBetweenTwoPoints = track.AngleBetweenTwoPoints ?? line.angleBetweenTwoPoints;
         line.pathLinePrefab = PieceTemplates.TrackStretch;
         line.cornerSpherePrefab = PieceTemplates.CornerSphere;
+    }
+
+    private static void SetLayer(SceneObject obj, int layer, bool wholePiece)
+    {
+        obj.Layer = layer;
+        if (!wholePiece)
+        {
+            return;
+        }
+
+        foreach (var child in obj.Children)
+        {
+            SetLayer(child, layer, wholePiece);
+        }
     }
 
     private static Node ToNode(List<float[]>? points)

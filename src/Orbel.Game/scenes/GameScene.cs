@@ -75,6 +75,9 @@ public static class GameScene
     {
         var orbel = world.CreateObject("Orbel");
         orbel.Layer = PhysicsWorld.IgnoreRaycastLayer;
+
+        // Far from the play area until the start track places it, so its trigger touches nothing before.
+        orbel.Position = new Vector3(0, -1000, 0);
         var body = orbel.Add<ShapeRenderer>();
         body.Shape = ShapeKind.Sphere;
         body.Size = new Vector2(OrbelRadius * 2.3f);

@@ -50,12 +50,14 @@ public class AppFlowTests
         Assert.Equal(LevelListScene.ButtonsPerPage, GamePlayControl.Instance!.MENU_LEVEL_TOTAL_LEVEL_BUTTONS);
         Assert.Equal("GOLD 0", list.TMPTotalGold!.Text);
         Assert.True(list.levelButtons[0].Interactable);
+        int missing = Orbel.Game.Levels.LevelCatalog.Default.Count;
         Assert.False(list.levelButtons[1].Interactable);
-        Assert.Contains("n/a", list.levelLabels[1].Text, StringComparison.Ordinal);
+        Assert.False(list.levelButtons[missing].Interactable);
+        Assert.Contains("n/a", list.levelLabels[missing].Text, StringComparison.Ordinal);
 
         t.Save.SetInt(Settings.LevelStatusKey(0), (int)LevelStatus.LOCKED);
         list.ChooseLevel(0);
-        list.ChooseLevel(1);
+        list.ChooseLevel(missing);
         t.Host.Step();
         Assert.Equal(SceneIndex.MENU_HOME, t.World.Scenes.CurrentIndex);
 

@@ -139,18 +139,26 @@ public sealed class LevelOutcomeTests : IDisposable
     [Fact]
     public void Next_level_after_the_last_one_goes_home_instead_of_indexing_past_the_list()
     {
-        int last = game.levelList.Length - 1;
-        SetStatus(last, LevelStatus.CURRENT);
-        Carry(last, LevelStatus.CURRENT, currentLevel: last, gold: 0);
-        Assert.True(game.IsLastGame);
-        Complete();
-        Assert.Equal(game.levelList.Length, Play.LEVEL_INDEX);
+        using var last = new TestWorld();
+        int lastIndex = Orbel.Game.Levels.LevelCatalog.Default.Count - 1;
+        GameApp.Configure(last.World, new GameLaunch { Level = lastIndex + 1 });
+        last.Host.Step(2);
+        var lastGame = last.World.FindFirst<GameControl>()!;
+        var lastScore = last.World.FindFirst<ScoreControl>()!;
+        Play.MENU_LEVEL_TOTAL_LEVEL_BUTTONS = 20;
+        last.Save.SetInt(Settings.LevelStatusKey(lastIndex), (int)LevelStatus.CURRENT);
+        Play.LEVEL_STATUS = lastGame.currentLevelStatus = LevelStatus.CURRENT;
+        Play.PLAYER_DATA = new PlayerData { CURRENT_LEVEL = lastIndex };
+        Assert.True(lastGame.IsLastGame);
+        lastScore.collectedGold = lastScore.levelInfo!.totalGold;
+        Assert.True(lastScore.IsLevelComplete());
+        Assert.Equal(lastGame.levelList.Length, Play.LEVEL_INDEX);
 
-        game.NextLevel();
-        t.Host.Step(3);
+        lastGame.NextLevel();
+        last.Host.Step(3);
 
-        Assert.Equal(SceneIndex.MENU_HOME, t.World.Scenes.CurrentIndex);
-        Assert.Equal(0, t.World.ExceptionCount);
+        Assert.Equal(SceneIndex.MENU_HOME, last.World.Scenes.CurrentIndex);
+        Assert.Equal(0, last.World.ExceptionCount);
         Assert.Equal(Play.LEVEL_INDEX, GamePlayControl.Instance!.PLAYER_DATA!.CURRENT_LEVEL);
     }
 
