@@ -16,7 +16,7 @@ public static class GameApp
     public static void Configure(World world, GameLaunch launch)
     {
         world.Scenes.Register(SceneIndex.SPLASH, SplashScene.Build);
-        world.Scenes.Register(SceneIndex.MENU_HOME, LevelListScene.Build);
+        world.Scenes.Register(SceneIndex.MENU_HOME, HomeScene.Build);
         world.Scenes.Register(SceneIndex.GAME, GameScene.Build);
         world.Scenes.Register(SmokeSceneIndex, SmokeScene.Build);
         ServicesRig.Configure(world, ServicesOptions.From(launch));

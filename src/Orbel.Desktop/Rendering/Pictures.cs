@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using Orbel.Game.Scenes;
 using Raylib_cs;
 using EColor = Orbel.Engine.Rendering.Color;
+using Material = Orbel.Engine.Rendering.Material;
 using RlColor = Raylib_cs.Color;
+using SurfaceStyle = Orbel.Engine.Rendering.SurfaceStyle;
 
 namespace Orbel.Desktop.Rendering;
 
@@ -92,6 +95,20 @@ internal sealed class Pictures(Textures textures)
                 return true;
         }
 
+        if (name is "level-locked" or "level-complete" or "level-current" or "level-skipped")
+        {
+            LevelTile(box, name, tint, time);
+            return true;
+        }
+
+        if (name.StartsWith("orbel-", StringComparison.Ordinal)
+            && int.TryParse(name.AsSpan("orbel-".Length), NumberStyles.None, CultureInfo.InvariantCulture, out int look)
+            && look < OrbelLooks.Materials.Length)
+        {
+            Orbel(icon, OrbelLooks.Materials[look], tint);
+            return true;
+        }
+
         if (name.StartsWith("background-", StringComparison.Ordinal)
             && int.TryParse(name.AsSpan("background-".Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n))
         {
@@ -132,6 +149,69 @@ internal sealed class Pictures(Textures textures)
         textures.DrawSoft(box.P(0, -0.3f), box.Size * new Vector2(1.4f, 0.8f), box.Degrees, Colors.ToRl(Colors.Lighten(top, 0.3f), 0.18f * tint.A));
         Raylib.EndBlendMode();
     }
+
+    /// <summary>A level button's face by status: a rounded tile shaded from above, its rim, and a small mark.</summary>
+    private void LevelTile(Box box, string name, EColor tint, double time)
+    {
+        var (face, rim, mark) = name switch
+        {
+            "level-complete" => (Color(30, 130, 96), Color(60, 235, 150), Color(150, 255, 200)),
+            "level-current" => (Color(34, 116, 196), Color(160, 228, 255), Color(255, 255, 255)),
+            "level-skipped" => (Color(150, 90, 22), Color(255, 170, 40), Color(255, 220, 150)),
+            _ => (Color(58, 66, 104), Color(100, 112, 165), Color(150, 160, 200)),
+        };
+        face = Colors.Multiply(face, tint);
+        rim = Colors.Multiply(rim, tint);
+        mark = Colors.Multiply(mark, tint);
+        float u = box.Unit;
+        var topLeft = box.P(-0.5f, -0.5f);
+        float radius = u * 0.2f;
+        if (name == "level-current")
+        {
+            // A slow pulse of light round the level to play next.
+            float pulse = 0.75f + (0.25f * MathF.Sin((float)time * 3f));
+            Raylib.BeginBlendMode(BlendMode.Additive);
+            textures.DrawSoft(box.Center, box.Size * 1.7f, 0, Colors.ToRl(rim, 0.5f * pulse));
+            Raylib.EndBlendMode();
+        }
+
+        Painter.Fan(box.P(0, -0.3f), Colors.ToRl(Colors.Lighten(face, 0.22f)), Painter.RoundedRectPoints(topLeft.X, topLeft.Y, box.Size.X, box.Size.Y, radius), Colors.ToRl(Colors.Darken(face, 0.25f)));
+        float width = u * (name == "level-current" ? 0.05f : 0.03f);
+        var inset = topLeft + new Vector2(width / 2);
+        Painter.Stroke(Painter.RoundedRectPoints(inset.X, inset.Y, box.Size.X - width, box.Size.Y - width, radius - (width / 2)), width, width, true, Colors.ToRl(rim));
+        var c = Colors.ToRl(mark);
+        float w = u * 0.045f;
+        switch (name)
+        {
+            case "level-locked":
+                Lock(new Box(box.Center, new Vector2(u * 0.46f), 0), c);
+                break;
+            case "level-complete":
+                Painter.Stroke([box.P(-0.09f, 0.33f), box.P(-0.02f, 0.39f), box.P(0.1f, 0.27f)], w, w, false, c);
+                break;
+            case "level-skipped":
+                Painter.Stroke([box.P(-0.1f, 0.28f), box.P(-0.02f, 0.34f), box.P(-0.1f, 0.4f)], w, w, false, c);
+                Painter.Stroke([box.P(0.02f, 0.28f), box.P(0.1f, 0.34f), box.P(0.02f, 0.4f)], w, w, false, c);
+                break;
+        }
+    }
+
+    /// <summary>A look's orbel in the box: its glow over the whole box and the shaded body in the middle 60 %.</summary>
+    private void Orbel(Box box, Material material, EColor tint)
+    {
+        var color = Colors.Multiply(material.Color, tint);
+        var glow = Colors.Multiply(material.Glow.WithAlpha(MathF.Min(1, 0.35f + (material.Glow.A * 1.5f))), tint);
+        float r = box.Unit * 0.3f;
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        textures.DrawSoft(box.Center, box.Size, 0, Colors.ToRl(glow));
+        Raylib.EndBlendMode();
+        var light = box.Center + new Vector2(-r * 0.32f, -r * 0.36f);
+        bool metallic = material.Style == SurfaceStyle.Metallic;
+        Painter.Ellipse(box.Center, r, r, 0, light, Colors.ToRl(Colors.Lighten(color, metallic ? 0.75f : 0.8f)), Colors.ToRl(Colors.Darken(color, metallic ? 0.65f : 0.15f)));
+        textures.DrawSoft(light, new Vector2(r, r * 0.75f), 0, Colors.ToRl(EColor.White, (metallic ? 0.85f : 0.8f) * color.A));
+    }
+
+    private static EColor Color(byte r, byte g, byte b) => EColor.FromBytes(r, g, b);
 
     private void Arrow(Box box, EColor tint)
     {

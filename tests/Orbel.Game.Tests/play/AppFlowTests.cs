@@ -1,7 +1,6 @@
 using Orbel.Engine.Diagnostics;
 using Orbel.Game.Core;
 using Orbel.Game.Play;
-using Orbel.Game.Scenes;
 using Orbel.Game.Services;
 using Orbel.Game.Storage;
 using Orbel.Game.Tests.Storage;
@@ -9,7 +8,7 @@ using Orbel.Game.Tools;
 
 namespace Orbel.Game.Tests.Play;
 
-/// <summary>From the app's start through the splash and the level list into a level, and the replay tool over a data folder.</summary>
+/// <summary>From the app's start through the splash into the home scene, and the replay tool over a data folder.</summary>
 [Collection(WorldCollection.Name)]
 public class AppFlowTests
 {
@@ -37,37 +36,6 @@ public class AppFlowTests
         Assert.Equal(SceneIndex.MENU_HOME, t.World.Scenes.CurrentIndex);
         Assert.Equal(1, t.Save.GetInt(Settings.IS_FIRST_DATA_LOAD));
         Assert.True(SoundControl.Live!.audioSourceMusic!.IsPlaying);
-    }
-
-    [Fact]
-    public void Level_list_shows_the_gold_and_starts_only_levels_that_exist_and_are_not_locked()
-    {
-        using var t = new TestWorld();
-        GameApp.Configure(t.World, new GameLaunch());
-        t.Host.Tap();
-        t.Host.Step(2);
-        var list = t.World.FindFirst<LevelListScene>()!;
-        Assert.Equal(LevelListScene.ButtonsPerPage, GamePlayControl.Instance!.MENU_LEVEL_TOTAL_LEVEL_BUTTONS);
-        Assert.Equal("GOLD 0", list.TMPTotalGold!.Text);
-        Assert.True(list.levelButtons[0].Interactable);
-        int missing = Orbel.Game.Levels.LevelCatalog.Default.Count;
-        Assert.False(list.levelButtons[1].Interactable);
-        Assert.False(list.levelButtons[missing].Interactable);
-        Assert.Contains("n/a", list.levelLabels[missing].Text, StringComparison.Ordinal);
-
-        t.Save.SetInt(Settings.LevelStatusKey(0), (int)LevelStatus.LOCKED);
-        list.ChooseLevel(0);
-        list.ChooseLevel(missing);
-        t.Host.Step();
-        Assert.Equal(SceneIndex.MENU_HOME, t.World.Scenes.CurrentIndex);
-
-        t.Save.SetInt(Settings.LevelStatusKey(0), (int)LevelStatus.COMPLETE);
-        list.ChooseLevel(0);
-        t.Host.Step();
-
-        Assert.Equal(SceneIndex.GAME, t.World.Scenes.CurrentIndex);
-        Assert.Equal((0, LevelStatus.COMPLETE, -1), (GamePlayControl.Instance!.LEVEL_INDEX, GamePlayControl.Instance.LEVEL_STATUS, GamePlayControl.Instance.SELECTED_BACKGROUND_INDEX));
-        Assert.Single(AnalyticsJournal.Of(t.World).Lines, l => l.Contains("\"name\":\"Level Start 0\"", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,0 +1,122 @@
+using System.Globalization;
+using Orbel.Engine;
+using Orbel.Engine.Platform;
+using Orbel.Engine.Rendering;
+using Orbel.Engine.UI;
+using Orbel.Game.Play;
+using Orbel.Game.Services;
+using Orbel.Game.Services.Store;
+using Orbel.Game.Storage;
+
+namespace Orbel.Game.Menus;
+
+/// <summary>
+/// The home panel: the player's gold, the sound and music switches (shown by the colour of their labels),
+/// the way to the level select and the shop, and the rate button.
+/// </summary>
+public sealed class MenuHome : Component, IGoldDisplay
+{
+    public const string IsShow = "IsShow";
+
+    public static readonly Color SwitchOn = new(1, 1, 1, 1);
+    public static readonly Color SwitchOff = new(0.5f, 0.5f, 0.5f, 1);
+
+    public SceneObject? panelMenuHome;
+    public SceneObject? panelMenuLevels;
+    public Animator? animMenuShop;
+    public TextLabel? TMPSoundButton;
+    public TextLabel? TMPMusicButton;
+    public TextLabel? TMPTotalGold;
+
+#pragma warning disable CS0169 // Declared with the menu's layout; no operation uses it.
+    private readonly MENUS currentMenu;
+#pragma warning restore CS0169
+
+    protected override bool WantsFrameCalls => false;
+
+    protected override void OnStart()
+    {
+        var play = GamePlayControl.Instance!;
+        play.LoadPlayerData();
+        SetTotalGold();
+        SetSoundButtonText();
+        SetMusicButtonText();
+        if (play.MENU_LEVEL_CURRENT_PAGE != -1)
+        {
+            MenuLevels();
+        }
+    }
+
+    public void SetTotalGold()
+    {
+        int gold = GamePlayControl.Instance!.PLAYER_DATA?.TOTAL_GOLD ?? 0;
+        TMPTotalGold!.Text = gold.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void SetSoundButtonText() => TMPSoundButton!.Color = SwitchColor(Settings.IS_SOUND_ON);
+
+    public void SetMusicButtonText() => TMPMusicButton!.Color = SwitchColor(Settings.IS_MUSIC_ON);
+
+    public void ButtonPlay()
+    {
+        SoundControl.Play(SoundIndex.BUTTON_PLAY);
+        MenuLevels();
+    }
+
+    public void MenuLevels()
+    {
+        panelMenuHome!.SetActive(false);
+        panelMenuLevels!.SetActive(true);
+    }
+
+    public void MenuShop(bool isShow)
+    {
+        SoundControl.Play(isShow ? SoundIndex.BUTTON_SHOP : SoundIndex.BUTTON_SHOP_REWERSE);
+        animMenuShop!.SetBool(IsShow, isShow);
+    }
+
+    public void BackMenuHome()
+    {
+        SoundControl.Play(SoundIndex.BUTTON_HOME);
+        panelMenuLevels!.SetActive(false);
+        panelMenuHome!.SetActive(true);
+    }
+
+    public void SoundOnOff()
+    {
+        var save = SaveLoad.Instance!;
+        int a = save.GetInt(Settings.IS_SOUND_ON);
+        TMPSoundButton!.Color = a == 1 ? SwitchOff : SwitchOn;
+        if (SoundControl.Live is { } sound)
+        {
+            sound.IsSoundOn = a != 1;
+        }
+
+        save.SetInt(Settings.IS_SOUND_ON, a != 1 ? 1 : 0);
+
+        // Heard only when sound has just been switched on.
+        SoundControl.Play(SoundIndex.BUTTON_CLICK);
+    }
+
+    public void MusicOnOff()
+    {
+        var save = SaveLoad.Instance!;
+        int a = save.GetInt(Settings.IS_MUSIC_ON);
+        TMPMusicButton!.Color = a == 1 ? SwitchOff : SwitchOn;
+        save.SetInt(Settings.IS_MUSIC_ON, a != 1 ? 1 : 0);
+        SoundControl.Live?.SetMusic();
+        SoundControl.Play(SoundIndex.BUTTON_CLICK);
+    }
+
+    public void Rate()
+    {
+        SoundControl.Play(SoundIndex.BUTTON_CLICK);
+        if (World.Platform == PlatformKind.Android)
+        {
+            World.UrlOpener.Open(AppURL.ANDROID);
+        }
+    }
+
+    // A stored value other than 1 counts as off.
+    private static Color SwitchColor(string key) => SaveLoad.Instance!.GetInt(key) == 1 ? SwitchOn : SwitchOff;
+}
