@@ -28,6 +28,9 @@ internal sealed record LaunchOptions
     /// <summary>Frames (frame 0 is the first) in which a keyboard-like touch begins.</summary>
     public IReadOnlyList<int> Taps { get; init; } = [];
 
+    /// <summary>Key presses of the --keys script, in frame order.</summary>
+    public IReadOnlyList<ScriptedKey> Keys { get; init; } = [];
+
     /// <summary>Outcome the stand-in ad service gives; none leaves the build's default.</summary>
     public bool? AdsSucceed { get; init; }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orbel.Engine.Input;
 using Orbel.Engine.Platform;
 
 namespace Orbel.Desktop;
@@ -19,6 +20,8 @@ internal static class LaunchOptionsParser
           --frames N             run N frames on a fixed 1/60 s clock, then exit
           --screenshot FILE      with --frames: write the last frame as a PNG
           --taps F1,F2,...       a touch begins in each of these frames (frame 0 is the first)
+          --keys F:KEY,...       press KEY in frame F (frame 0 is the first); KEY is one of
+                                 esc, p, tab, enter, space, up, down, left, right
           --ads ok|fail          how the stand-in ad service answers
           --store ok|fail        how the stand-in store answers
           --window WxH           window size in pixels (default 540x960)
@@ -52,6 +55,7 @@ internal static class LaunchOptionsParser
                 "--frames" => options with { Frames = ParsePositive(name, Value()) },
                 "--screenshot" => options with { ScreenshotPath = Value() },
                 "--taps" => options with { Taps = ParseTaps(Value()) },
+                "--keys" => options with { Keys = ParseKeys(Value()) },
                 "--ads" => options with { AdsSucceed = ParseOutcome(name, Value()) },
                 "--store" => options with { StoreSucceeds = ParseOutcome(name, Value()) },
                 "--window" => ParseWindow(options, Value()),
@@ -63,6 +67,11 @@ internal static class LaunchOptionsParser
         if (options.ScreenshotPath is not null && options.Frames is null)
         {
             throw new LaunchOptionsException("--screenshot needs --frames N (the frame to capture).");
+        }
+
+        if (options.Headless && options.Keys.Count > 0)
+        {
+            throw new LaunchOptionsException("--keys needs the window; the headless run takes only --taps.");
         }
 
         if (options.ScreenshotPath is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
@@ -112,6 +121,41 @@ internal static class LaunchOptionsParser
         frames.Sort();
         return [.. frames];
     }
+
+    private static ScriptedKey[] ParseKeys(string value)
+    {
+        var keys = new List<ScriptedKey>();
+        foreach (string part in value.Split(',', StringSplitOptions.TrimEntries))
+        {
+            int colon = part.IndexOf(':', StringComparison.Ordinal);
+            if (colon < 0
+                || !int.TryParse(part.AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out int frame)
+                || KeyNamed(part[(colon + 1)..]) is not { } key)
+            {
+                throw new LaunchOptionsException(
+                    $"--keys takes FRAME:KEY entries (frame from 0; key esc, p, tab, enter, space, up, down, left or right), not '{part}'.");
+            }
+
+            keys.Add(new ScriptedKey(frame, key));
+        }
+
+        // A stable sort: two keys in one frame are pressed in the order given.
+        return [.. keys.OrderBy(k => k.Frame)];
+    }
+
+    private static Key? KeyNamed(string name) => name.ToLowerInvariant() switch
+    {
+        "esc" or "escape" => Key.Escape,
+        "p" => Key.P,
+        "tab" => Key.Tab,
+        "enter" => Key.Enter,
+        "space" => Key.Space,
+        "up" => Key.Up,
+        "down" => Key.Down,
+        "left" => Key.Left,
+        "right" => Key.Right,
+        _ => null,
+    };
 
     private static LaunchOptions ParseWindow(LaunchOptions options, string value)
     {

@@ -50,6 +50,7 @@ internal static class WindowHost
         var timer = new FrameTimer(options.FixedClock ? null : new StopwatchClock());
         var input = new InputMapper();
         var taps = new ScriptedTaps(options.Taps);
+        var keys = new ScriptedKeys(options.Keys);
         int frameRate = -1;
         long frame = 0;
         if (options.FixedClock)
@@ -82,7 +83,7 @@ internal static class WindowHost
 
             var area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             world.Screen.Resize(area.Width, area.Height);
-            input.Feed(world.Input, area, taps.IsDown(frame));
+            input.Feed(world.Input, area, taps.IsDown(frame), keys.PressedIn(frame));
             frame++;
             world.Frame(timer.Next());
             world.Audio.Backend.Pump();

@@ -34,7 +34,8 @@ internal sealed class InputMapper
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle, MouseButton.Side, MouseButton.Extra];
 
     /// <param name="scriptedTouch">Whether the --taps script holds its touch down in this frame.</param>
-    public void Feed(InputState input, Letterbox area, bool scriptedTouch)
+    /// <param name="scriptedKeys">Keys the --keys script presses in this frame.</param>
+    public void Feed(InputState input, Letterbox area, bool scriptedTouch, IEnumerable<Key> scriptedKeys)
     {
         var pointer = area.ToGameArea(Raylib.GetMousePosition());
         if (Raylib.IsCursorOnScreen())
@@ -76,6 +77,15 @@ internal sealed class InputMapper
             if (Raylib.IsKeyPressed(from))
             {
                 input.ReportKeyDown(to);
+            }
+        }
+
+        foreach (var key in scriptedKeys)
+        {
+            input.ReportKeyDown(key);
+            if (key is Key.Space or Key.Enter)
+            {
+                input.ReportContact(key == Key.Space ? SpaceId : EnterId, default, hasPosition: false);
             }
         }
 

@@ -25,6 +25,8 @@ internal sealed class Pictures(Textures textures)
         (new EColor(0.10f, 0.10f, 0.12f), new EColor(0.02f, 0.02f, 0.03f)),
     ];
 
+    private const float GlowBoost = 5f;
+
     private static readonly EColor GoldFace = new(1.00f, 0.76f, 0.18f);
 
     private static readonly HashSet<string> Layered = ["play", "close", "home", "restart", "sound", "sound-off", "music", "music-off", "shop", "lock"];
@@ -44,8 +46,10 @@ internal sealed class Pictures(Textures textures)
         switch (name)
         {
             case "glow":
+                // Glow colours are authored for a faint additive sprite (an alpha of 34 of 255 must still show), so
+                // the host multiplies the tint's alpha by GlowBoost, clamped to 1; the colour itself is kept.
                 Raylib.BeginBlendMode(BlendMode.Additive);
-                textures.DrawSoft(center, size, angle * (180f / MathF.PI), Colors.ToRl(tint));
+                textures.DrawHalo(center, size, Colors.ToRl(tint, GlowBoost));
                 Raylib.EndBlendMode();
                 return true;
             case "gold" or "coin":
@@ -53,6 +57,12 @@ internal sealed class Pictures(Textures textures)
                 return true;
             case "arrow":
                 Arrow(box, tint);
+                return true;
+            case "sparkle":
+                Sparkle(box, tint, time);
+                return true;
+            case "shockwave":
+                Shockwave(box, tint);
                 return true;
             case "portal":
                 Portal(box, tint, time);
@@ -218,6 +228,55 @@ internal sealed class Pictures(Textures textures)
         ReadOnlySpan<Vector2> shape = [new(-0.45f, -0.1f), new(0.08f, -0.1f), new(0.08f, -0.32f), new(0.46f, 0), new(0.08f, 0.32f), new(0.08f, 0.1f), new(-0.45f, 0.1f)];
         var rim = box.Map(shape, points);
         Painter.Fan(box.P(0.06f, 0), Colors.ToRl(Colors.Lighten(tint, 0.35f)), rim, Colors.ToRl(tint));
+    }
+
+    /// <summary>
+    /// Two four-pointed glints that twinkle in turn, each as bright as |sin|³ of its phase; the phase also takes the
+    /// box's screen position, so neighbouring pieces do not twinkle in step.
+    /// </summary>
+    private void Sparkle(Box box, EColor tint, double time)
+    {
+        float seed = (box.Center.X * 0.021f) + (box.Center.Y * 0.013f);
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        Glint(box.P(0.2f, -0.2f), box.Unit * 0.3f, MathF.Pow(MathF.Abs(MathF.Sin((float)(time * 2.1) + seed)), 3), tint);
+        Glint(box.P(-0.17f, 0.16f), box.Unit * 0.2f, MathF.Pow(MathF.Abs(MathF.Sin((float)(time * 2.1) + seed + 1.6f)), 3), tint);
+        Raylib.EndBlendMode();
+    }
+
+    private void Glint(Vector2 at, float radius, float strength, EColor tint)
+    {
+        if (strength < 0.02f)
+        {
+            return;
+        }
+
+        float r = radius * (0.5f + (0.5f * strength));
+        var rim = points.AsSpan(0, 8);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4;
+            float d = i % 2 == 0 ? r : r * 0.16f;
+            rim[i] = at + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * d);
+        }
+
+        textures.DrawSoft(at, new Vector2(r * 1.6f), 0, Colors.ToRl(tint, 0.6f * strength));
+        Painter.Fan(at, Colors.ToRl(EColor.White, strength), rim, Colors.ToRl(tint, 0.8f * strength));
+    }
+
+    /// <summary>A thin bright ring on the box's edge with a soft glow on both sides, added onto the frame.</summary>
+    private void Shockwave(Box box, EColor tint)
+    {
+        float r = box.Unit / 2;
+        if (r < 1)
+        {
+            return;
+        }
+
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        Painter.Ring(box.Center, r * 0.66f, r, Colors.ToRl(tint, 0.22f));
+        Painter.Ring(box.Center, r * 0.82f, r * 0.99f, Colors.ToRl(tint, 0.5f));
+        Painter.Ring(box.Center, r * 0.9f, r * 0.96f, Colors.ToRl(Colors.Lighten(tint, 0.55f)));
+        Raylib.EndBlendMode();
     }
 
     private void Portal(Box box, EColor tint, double time)

@@ -25,9 +25,18 @@ internal sealed class ShapePainter(Textures textures, Pictures pictures)
         var material = shape.Material;
         if (material.Glow.A > 0.001f)
         {
-            float glowScale = shape.Shape == ShapeKind.Sphere ? 3.4f : 2.2f;
             Raylib.BeginBlendMode(BlendMode.Additive);
-            textures.DrawSoft(center, new Vector2(MathF.Max(size.X, size.Y) * glowScale), 0, Colors.ToRl(material.Glow));
+            if (shape.Shape == ShapeKind.Box)
+            {
+                // Boxes glow in their own shape: the soft spot stretched to twice the box plus half a unit, turned with it.
+                textures.DrawSoft(center, (size * 2) + new Vector2(0.5f * view.PixelsPerUnit), angle * (180f / MathF.PI), Colors.ToRl(material.Glow));
+            }
+            else
+            {
+                float glowScale = shape.Shape == ShapeKind.Sphere ? 3.4f : 2.2f;
+                textures.DrawSoft(center, new Vector2(MathF.Max(size.X, size.Y) * glowScale), 0, Colors.ToRl(material.Glow));
+            }
+
             Raylib.EndBlendMode();
         }
 
@@ -42,15 +51,26 @@ internal sealed class ShapePainter(Textures textures, Pictures pictures)
                 break;
             case ShapeKind.Ring:
                 float r = MathF.Min(size.X, size.Y) / 2;
-                Painter.Ring(center, r * 0.7f, r, Colors.ToRl(material.Color, StyleAlpha(material.Style)));
-                if (material.Style != SurfaceStyle.Solid)
+                if (material.Style == SurfaceStyle.Translucent)
                 {
-                    Painter.Ring(center, r * 0.8f, r * 0.88f, Colors.ToRl(Colors.Lighten(material.Color, 0.5f), 0.8f));
+                    // A see-through ring: a faint veil inside, a half-clear band and a bright inner edge.
+                    Painter.Disc(center, r * 0.74f, Colors.ToRl(material.Color, 0.16f));
+                    Painter.Ring(center, r * 0.74f, r, Colors.ToRl(material.Color, 0.55f));
+                    Painter.Ring(center, r * 0.78f, r * 0.86f, Colors.ToRl(Colors.Lighten(material.Color, 0.6f), 0.85f));
+                    break;
                 }
+
+                Painter.Ring(center, r * 0.7f, r, Colors.ToRl(Colors.Darken(material.Color, 0.1f)));
+                Painter.Ring(center, r * 0.8f, r * 0.9f, Colors.ToRl(Colors.Lighten(material.Color, 0.45f), 0.9f));
 
                 break;
             case ShapeKind.Box:
                 Polygon(box, [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f)], size, material);
+                if (material.Style == SurfaceStyle.Metallic)
+                {
+                    Streak(box, size, material.Color);
+                }
+
                 break;
             case ShapeKind.Diamond:
                 Polygon(box, [new(0, -0.5f), new(0.5f, 0), new(0, 0.5f), new(-0.5f, 0)], size, material);
@@ -80,8 +100,11 @@ internal sealed class ShapePainter(Textures textures, Pictures pictures)
                 textures.DrawSoft(box.P(radius.X * 0.38f, radius.Y * 0.45f), new Vector2(radius.X * 0.9f, radius.Y * 0.5f), box.Degrees, Colors.ToRl(Colors.Lighten(color, 0.5f), 0.35f * color.A));
                 break;
             default:
-                Painter.Ellipse(box.Center, radius.X, radius.Y, box.Angle, light, Colors.ToRl(Colors.Lighten(color, 0.8f)), Colors.ToRl(Colors.Darken(color, 0.15f)));
-                textures.DrawSoft(light, new Vector2(radius.X * 1.0f, radius.Y * 0.75f), box.Degrees, Colors.ToRl(EColor.White, 0.8f * color.A));
+                // Lit from the top-left: a pale highlight falling to a darker rim, light bounced back onto the lower
+                // right, and a small hard specular spot.
+                Painter.Ellipse(box.Center, radius.X, radius.Y, box.Angle, light, Colors.ToRl(Colors.Lighten(color, 0.55f)), Colors.ToRl(Colors.Darken(color, 0.3f)));
+                textures.DrawSoft(box.P(radius.X * 0.42f, radius.Y * 0.46f), new Vector2(radius.X * 0.9f, radius.Y * 0.6f), box.Degrees, Colors.ToRl(color, 0.45f * color.A));
+                textures.DrawSoft(light, new Vector2(radius.X * 0.9f, radius.Y * 0.7f), box.Degrees, Colors.ToRl(EColor.White, 0.9f * color.A));
                 break;
         }
     }
@@ -102,6 +125,17 @@ internal sealed class ShapePainter(Textures textures, Pictures pictures)
         float edge = MathF.Max(1.2f, MathF.Min(size.X, size.Y) * 0.04f);
         var edgeColor = material.Style == SurfaceStyle.Solid ? Colors.ToRl(Colors.Lighten(color, 0.25f), 0.7f) : Colors.ToRl(Colors.Lighten(color, 0.5f), 0.95f);
         Painter.Stroke(rim, edge, edge, true, edgeColor);
+    }
+
+    /// <summary>A polished bar's shine: a bright streak along its long side, a third of the way in from the lit edge.</summary>
+    private static void Streak(Turned box, Vector2 size, EColor color)
+    {
+        bool wide = size.X >= size.Y;
+        float along = (wide ? size.X : size.Y) * 0.44f, across = (wide ? size.Y : size.X) * -0.18f;
+        var a = wide ? box.P(-along, across) : box.P(across, -along);
+        var b = wide ? box.P(along, across) : box.P(across, along);
+        float w = MathF.Max(1.2f, (wide ? size.Y : size.X) * 0.22f);
+        Painter.Stroke([a, b], w, w, false, Colors.ToRl(EColor.White, 0.9f * color.A));
     }
 
     /// <summary>A pixel frame turned clockwise by <see cref="Angle"/> radians about a centre.</summary>

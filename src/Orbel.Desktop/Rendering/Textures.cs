@@ -5,7 +5,7 @@ using RlImage = Raylib_cs.Image;
 
 namespace Orbel.Desktop.Rendering;
 
-/// <summary>Pictures painted once at start-up into textures: a soft radial spot for glows, particles and highlights.</summary>
+/// <summary>Pictures painted once at start-up into textures: a soft radial spot for particles and highlights, and a halo for glows.</summary>
 internal sealed class Textures : IDisposable
 {
     private const int SoftSize = 128;
@@ -15,10 +15,17 @@ internal sealed class Textures : IDisposable
         // exp(−5r²) shifted so that it reaches exactly zero at the edge: no visible rim when drawn large.
         float edge = MathF.Exp(-5f);
         Soft = Radial(SoftSize, r => r >= 1 ? 0 : (MathF.Exp(-5f * r * r) - edge) / (1 - edge));
+
+        // A bright core, exp(−18r²), over a wide tail, (1 − r)³, that reaches zero at the edge: reads as a halo
+        // rather than a disc, even when faint.
+        Halo = Radial(SoftSize, r => r >= 1 ? 0 : (0.55f * MathF.Exp(-18f * r * r)) + (0.45f * MathF.Pow(1 - r, 3)));
     }
 
     /// <summary>White with alpha falling smoothly from the centre to zero at the edge.</summary>
     public Texture2D Soft { get; }
+
+    /// <summary>White with a bright centre and a long soft tail falling to zero at the edge.</summary>
+    public Texture2D Halo { get; }
 
     /// <summary>Draws the soft spot centred at a pixel point, <paramref name="size"/> pixels across, turned clockwise by degrees.</summary>
     public void DrawSoft(Vector2 center, Vector2 size, float degrees, RlColor color)
@@ -28,7 +35,18 @@ internal sealed class Textures : IDisposable
         Raylib.DrawTexturePro(Soft, source, dest, size / 2, degrees, color);
     }
 
-    public void Dispose() => Raylib.UnloadTexture(Soft);
+    /// <summary>Draws the halo centred at a pixel point, <paramref name="size"/> pixels across.</summary>
+    public void DrawHalo(Vector2 center, Vector2 size, RlColor color)
+    {
+        var source = new Rectangle(0, 0, Halo.Width, Halo.Height);
+        Raylib.DrawTexturePro(Halo, source, new Rectangle(center.X, center.Y, size.X, size.Y), size / 2, 0, color);
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(Soft);
+        Raylib.UnloadTexture(Halo);
+    }
 
     private static unsafe Texture2D Radial(int size, Func<float, float> alpha)
     {

@@ -143,8 +143,11 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
             float size = p.Size * (1 + ((system.EndSizeFactor - 1) * progress)) * view.PixelsPerUnit;
             float fade = 1 - progress;
 
-            // The soft spot's visible core is about half its extent, so it is drawn twice the particle's size.
-            textures.DrawSoft(view.ToScreen(p.Position), new Vector2(size * 2), 0, Colors.ToRl(p.Color, fade * fade));
+            // The soft spot's visible core is about half its extent, so it is drawn twice the particle's size; a
+            // smaller, paler spot on top gives each particle a hot centre.
+            var at = view.ToScreen(p.Position);
+            textures.DrawSoft(at, new Vector2(size * 2), 0, Colors.ToRl(p.Color, fade * fade));
+            textures.DrawSoft(at, new Vector2(size * 0.8f), 0, Colors.ToRl(Colors.Lighten(p.Color, 0.5f), 0.5f * fade));
         }
 
         Raylib.EndBlendMode();

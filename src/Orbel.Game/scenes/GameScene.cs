@@ -86,18 +86,21 @@ public static class GameScene
         var glowObject = world.CreateObject("Glow", orbel);
         var glow = glowObject.Add<SpriteRenderer>();
         glow.Sprite = "glow";
-        glow.Size = new Vector2(1.3f);
+        glow.Size = new Vector2(1.5f);
         glow.SortingOrder = 9;
 
         var trailObject = world.CreateObject("Trail", orbel);
+        var spread = trailObject.Add<FlightTrail>();
         var trail = trailObject.Add<ParticleSystem>();
+        spread.particles = trail;
         trail.Emitting = false;
-        trail.EmissionRate = 110;
-        trail.Lifetime = 0.35f;
-        trail.StartSpeed = 0.35f;
-        trail.StartSize = 0.14f;
+        trail.EmissionRate = 300;
+        trail.Lifetime = 0.3f;
+        trail.StartSpeed = 0.1f;
+        trail.StartSize = 0.26f;
         trail.EndSizeFactor = 0.1f;
-        trail.ShapeScale = new Vector3(0.12f);
+        trail.ShapeScale = new Vector3(0.06f);
+        trail.MaxParticles = 200;
         trail.SortingOrder = 8;
 
         orbel.Add<RigidBody>();

@@ -35,7 +35,7 @@ public static class PieceTemplates
         var obj = w.CreateObject("Hazard Stretch");
         var line = obj.Add<LineRenderer>();
         line.Color = Palette.Hazard;
-        line.Glow = Palette.Hazard.WithAlpha(0.3f);
+        line.Glow = Palette.Hazard.WithAlpha(0.5f);
         line.StartWidth = line.EndWidth = 0.1f;
         line.SortingOrder = 1;
         return obj;
@@ -49,14 +49,41 @@ public static class PieceTemplates
         return obj;
     });
 
-    public static readonly Template GoldTaken = Burst("Gold Taken", Palette.Gold, Color.White, 18, 2.2f, 0.45f);
-    public static readonly Template ObstacleDestroyed = Burst("Obstacle Destroyed", Palette.Obstacle, Palette.PowerUp, 40, 3f, 0.6f);
-    public static readonly Template PowerUpBurst = Burst("Power Up Burst", Palette.PowerUp, Color.FromBytes(255, 220, 120), 26, 2.5f, 0.5f);
-    public static readonly Template GhostUse = Burst("Ghost Protector Use", Palette.Ghost, Color.White, 24, 1.4f, 0.8f);
-    public static readonly Template PortalFlash = Burst("Portal Jump", Palette.Portal, Color.FromBytes(230, 200, 255), 24, 2f, 0.5f);
-    public static readonly Template DirectionFlash = Burst("Direction Jump", Palette.DirectionJumper, Color.White, 20, 2f, 0.4f);
-    public static readonly Template DeathPowerUp = Burst("Death Powered Up", Palette.PowerUp, Color.FromBytes(255, 240, 200), 60, 4f, 0.8f);
-    public static readonly Template LevelComplete = Burst("Level Complete", Palette.Gold, Palette.Accent, 80, 3.5f, 1.2f);
+    public static readonly Template GoldTaken = Effect(
+        "Gold Taken", new Spray(Palette.Gold, Color.White, 24, 2.4f, 0.5f, 0.11f), new Wave(Palette.Gold, 0.3f, 1.3f, 0.4f));
+
+    public static readonly Template ObstacleDestroyed = Effect(
+        "Obstacle Destroyed", new Spray(Palette.Obstacle, Palette.PowerUp, 48, 3.2f, 0.65f, 0.13f), new Wave(Palette.Obstacle, 0.4f, 2.1f, 0.5f));
+
+    public static readonly Template PowerUpBurst = Effect(
+        "Power Up Burst", new Spray(Palette.PowerUp, Palette.Spark, 32, 2.6f, 0.55f, 0.11f), new Wave(Palette.PowerUp, 0.3f, 1.6f, 0.45f));
+
+    public static readonly Template GhostUse = Effect(
+        "Ghost Protector Use",
+        new Spray(Palette.Ghost, Color.White, 28, 1.2f, 0.9f, 0.12f),
+        new Wave(Palette.Ghost, 0.5f, 1.8f, 0.7f),
+        new Wave(Palette.Ghost, 0.4f, 1.4f, 0.6f, 0.2f));
+
+    public static readonly Template PortalFlash = Effect(
+        "Portal Jump",
+        new Spray(Palette.Portal, Palette.PortalLight, 30, 2f, 0.55f, 0.11f),
+        new Wave(Palette.PortalLight, 1.6f, 0.3f, 0.4f),
+        new Wave(Palette.Portal, 0.3f, 1.7f, 0.5f, 0.1f));
+
+    public static readonly Template DirectionFlash = Effect(
+        "Direction Jump", new Spray(Palette.DirectionJumper, Color.White, 24, 2.2f, 0.45f, 0.1f), new Wave(Palette.DirectionJumper, 0.3f, 1.4f, 0.35f));
+
+    public static readonly Template DeathPowerUp = Effect(
+        "Death Powered Up",
+        new Spray(Palette.PowerUp, Color.FromBytes(255, 240, 200), 64, 4.2f, 0.85f, 0.13f),
+        new Wave(Palette.PowerUp, 0.3f, 2.6f, 0.6f),
+        new Wave(Color.White, 0.2f, 1.6f, 0.45f, 0.08f));
+
+    public static readonly Template LevelComplete = Effect(
+        "Level Complete",
+        new Spray(Palette.Gold, Palette.Accent, 90, 3.6f, 1.2f, 0.12f),
+        new Wave(Palette.Gold, 0.4f, 3.2f, 0.8f),
+        new Wave(Palette.Accent, 0.3f, 2.4f, 0.7f, 0.25f));
 
     public static readonly Template Gold = new("Gold", w =>
     {
@@ -64,13 +91,14 @@ public static class PieceTemplates
         obj.Tag = Tags.Gold;
         var body = obj.Add<ShapeRenderer>();
         body.Shape = ShapeKind.Coin;
-        body.Size = new Vector2(0.36f);
+        body.Size = new Vector2(0.38f);
         body.Material = new Material("Gold", Palette.Gold, Palette.GoldGlow, SurfaceStyle.Metallic);
         body.SortingOrder = 3;
         var glow = obj.Add<SpriteRenderer>();
-        glow.Sprite = "glow";
-        glow.Size = new Vector2(0.9f);
-        glow.Color = Palette.GoldGlow;
+        glow.Sprite = "sparkle";
+        glow.Size = new Vector2(0.5f);
+        glow.Color = Palette.Spark;
+        glow.SortingOrder = 4;
         var col = obj.Add<CircleCollider>();
         col.Radius = 0.2f;
         col.IsTrigger = true;
@@ -110,15 +138,17 @@ public static class PieceTemplates
         obj.Tag = Tags.PowerUp;
         var body = obj.Add<ShapeRenderer>();
         body.Shape = ShapeKind.Diamond;
-        body.Size = new Vector2(0.42f);
-        body.Material = new Material("Power Up", Palette.PowerUp, Palette.PowerUp.WithAlpha(0.45f));
+        body.Size = new Vector2(0.5f);
+        body.Material = new Material("Power Up", Palette.PowerUp, Palette.PowerUp.WithAlpha(0.55f));
         body.SortingOrder = 3;
         var sparks = obj.Add<ParticleSystem>();
-        sparks.StartColor = new ColorRange(Palette.PowerUp, Color.FromBytes(255, 220, 120));
-        sparks.EmissionRate = 14;
-        sparks.StartSpeed = 0.4f;
-        sparks.StartSize = 0.08f;
-        sparks.ShapeScale = new Vector3(0.4f);
+        sparks.StartColor = new ColorRange(Palette.PowerUp, Palette.Spark);
+        sparks.EmissionRate = 22;
+        sparks.StartSpeed = 0.7f;
+        sparks.StartSize = 0.1f;
+        sparks.Lifetime = 0.55f;
+        sparks.ShapeScale = new Vector3(0.3f);
+        sparks.SortingOrder = 4;
         var col = obj.Add<CircleCollider>();
         col.Radius = 0.24f;
         col.IsTrigger = true;
@@ -135,8 +165,8 @@ public static class PieceTemplates
         obj.Tag = Tags.GhostProtector;
         var body = obj.Add<ShapeRenderer>();
         body.Shape = ShapeKind.Ring;
-        body.Size = new Vector2(0.46f);
-        body.Material = new Material("Ghost", Palette.Ghost, Palette.Ghost.WithAlpha(0.4f), SurfaceStyle.Translucent);
+        body.Size = new Vector2(0.56f);
+        body.Material = new Material("Ghost", Palette.Ghost, Palette.Ghost.WithAlpha(0.35f), SurfaceStyle.Translucent);
         body.SortingOrder = 3;
         var col = obj.Add<CircleCollider>();
         col.Radius = 0.25f;
@@ -152,7 +182,7 @@ public static class PieceTemplates
         obj.LocalScale = new Vector3(1.6f, 0.12f, 1);
         var body = obj.Add<ShapeRenderer>();
         body.Shape = ShapeKind.Box;
-        body.Material = new Material("Mirror", Palette.Mirror, Palette.Accent.WithAlpha(0.35f), SurfaceStyle.Metallic);
+        body.Material = new Material("Mirror", Palette.Mirror, Palette.Mirror.WithAlpha(0.22f), SurfaceStyle.Metallic);
         body.SortingOrder = 3;
         obj.Add<BoxCollider>();
         return obj;
@@ -164,15 +194,21 @@ public static class PieceTemplates
         obj.Tag = Tags.Portal;
         var body = obj.Add<ShapeRenderer>();
         body.Shape = ShapeKind.Ring;
-        body.Size = new Vector2(0.6f);
+        body.Size = new Vector2(0.66f);
         body.Material = new Material("Portal", Palette.Portal, Palette.Portal.WithAlpha(0.5f));
         body.SortingOrder = 3;
+        var vortex = obj.Add<SpriteRenderer>();
+        vortex.Sprite = "portal";
+        vortex.Size = new Vector2(0.5f);
+        vortex.Color = Palette.PortalLight;
+        vortex.SortingOrder = 4;
         var swirl = obj.Add<ParticleSystem>();
-        swirl.StartColor = new ColorRange(Palette.Portal, Color.FromBytes(230, 200, 255));
+        swirl.StartColor = new ColorRange(Palette.Portal, Palette.PortalLight);
         swirl.EmissionRate = 18;
         swirl.StartSpeed = 0.25f;
         swirl.StartSize = 0.07f;
         swirl.ShapeScale = new Vector3(0.5f);
+        swirl.SortingOrder = 5;
         var col = obj.Add<CircleCollider>();
         col.Radius = 0.3f;
         col.IsTrigger = true;
@@ -185,15 +221,15 @@ public static class PieceTemplates
         var obj = w.CreateObject("Direction Jumper");
         obj.Tag = Tags.DirectionJumper;
         var body = obj.Add<ShapeRenderer>();
-        body.Shape = ShapeKind.Sphere;
-        body.Size = new Vector2(0.56f);
-        body.Material = new Material("Direction Jumper", Palette.DirectionJumper.WithAlpha(0.35f), Palette.DirectionJumper.WithAlpha(0.45f), SurfaceStyle.Translucent);
+        body.Shape = ShapeKind.Coin;
+        body.Size = new Vector2(0.58f);
+        body.Material = new Material("Direction Jumper", Palette.DirectionJumperDisc, Palette.DirectionJumper.WithAlpha(0.45f));
         body.SortingOrder = 3;
         var arrow = w.CreateObject("Arrow", obj);
         var arrowShape = arrow.Add<SpriteRenderer>();
         arrowShape.Sprite = "arrow";
         arrowShape.Size = new Vector2(0.44f);
-        arrowShape.Color = Palette.DirectionJumper;
+        arrowShape.Color = Palette.DirectionArrow;
         arrowShape.SortingOrder = 4;
         var col = obj.Add<CircleCollider>();
         col.Radius = 0.3f;
@@ -219,21 +255,40 @@ public static class PieceTemplates
 
     public static bool TryGet(string name, out Template template) => ByName.TryGetValue(name, out template!);
 
-    public static Template DeathEffect(string name, ColorRange colors) => Burst(name, colors.Min, colors.Max, 50, 3.5f, 0.7f);
+    public static Template DeathEffect(string name, ColorRange colors) =>
+        Effect(name, new Spray(colors.Min, colors.Max, 54, 3.6f, 0.75f, 0.12f), new Wave(colors.Max, 0.3f, 2.2f, 0.55f));
 
-    /// <summary>A one-shot spray of particles that stops emitting after its burst.</summary>
-    public static Template Burst(string name, Color a, Color b, int count, float speed, float lifetime) => new(name, w =>
+    /// <summary>A one-shot effect: a spray of particles that stops emitting after its burst, and expanding rings.</summary>
+    public static Template Effect(string name, Spray spray, params Wave[] waves) => new(name, w =>
     {
         var obj = w.CreateObject(name);
         var ps = obj.Add<ParticleSystem>();
         ps.Emitting = false;
-        ps.Burst = count;
-        ps.StartSpeed = speed;
-        ps.Lifetime = lifetime;
-        ps.StartSize = 0.09f;
-        ps.StartColor = new ColorRange(a, b);
+        ps.Burst = spray.Count;
+        ps.StartSpeed = spray.Speed;
+        ps.Lifetime = spray.Lifetime;
+        ps.StartSize = spray.Size;
+        ps.EndSizeFactor = 0.3f;
+        ps.StartColor = new ColorRange(spray.A, spray.B);
         ps.ShapeScale = new Vector3(0.2f);
         ps.SortingOrder = 6;
+        foreach (var wave in waves)
+        {
+            var ringObject = w.CreateObject("Ring", obj);
+            var sprite = ringObject.Add<SpriteRenderer>();
+            sprite.Sprite = "shockwave";
+            sprite.Size = new Vector2(wave.StartSize);
+            sprite.Enabled = false;
+            sprite.SortingOrder = 6;
+            var ring = ringObject.Add<ExpandingRing>();
+            ring.sprite = sprite;
+            ring.color = wave.Color;
+            ring.startSize = wave.StartSize;
+            ring.endSize = wave.EndSize;
+            ring.duration = wave.Duration;
+            ring.delay = wave.Delay;
+        }
+
         return obj;
     });
 }
