@@ -267,7 +267,7 @@ public class MenuControlTests
     }
 
     [Fact]
-    public void Buying_the_gold_pack_is_logged_until_purchasing_exists()
+    public void The_gold_pack_bought_from_the_not_enough_gold_panel_adds_1000_gold_once_confirmed()
     {
         using var scene = MenuScene.Start(gold: 10);
         scene.Die(DeathType.LIFE_END);
@@ -275,9 +275,14 @@ public class MenuControlTests
         scene.Host.Step(30);
 
         scene.TapOn("Buy 1000 Button");
-
-        Assert.True(scene.LogSink.Contains("Gold pack purchase is not available yet."));
+        scene.Host.Step(10);
         Assert.Equal(1, scene.SoundCount(SoundIndex.BUTTON_CLICK));
         Assert.Equal(10, scene.Player.TOTAL_GOLD);
+
+        scene.TapOn("Buy");
+        scene.Host.Step(10);
+
+        Assert.Equal(1010, scene.Player.TOTAL_GOLD);
+        Assert.Equal(1010, Orbel.Game.Storage.SaveLoad.Instance!.LoadPlayerData()!.TOTAL_GOLD);
     }
 }
