@@ -186,7 +186,7 @@ public sealed class MenuControl : Component
     public void Buy1000Golds()
     {
         SoundControl.Play(SoundIndex.BUTTON_CLICK);
-        RequestGoldPackPurchase();
+        IAPManager.Instance!.BuyConsumable();
     }
 
     public void RestartLevel(bool isRestart)
@@ -292,9 +292,6 @@ public sealed class MenuControl : Component
             AdsControl.instance?.ShowRewarded(this);
         }
     }
-
-    /// <summary>Stands in for the store purchase of the 1000-gold pack until the purchasing service exists.</summary>
-    private void RequestGoldPackPurchase() => World.Log.Info("Gold pack purchase is not available yet.");
 
     /// <summary>Marks a button as not available: no presses, its label at half its alpha.</summary>
     private static void Disable(Button? button)
