@@ -186,7 +186,7 @@ public sealed class MenuControl : Component
     public void Buy1000Golds()
     {
         SoundControl.Play(SoundIndex.BUTTON_CLICK);
-        IAPManager.Instance?.BuyConsumable();
+        IAPManager.Instance!.BuyConsumable();
     }
 
     public void RestartLevel(bool isRestart)
@@ -293,7 +293,6 @@ public sealed class MenuControl : Component
         }
     }
 
-    /// <summary>Stands in for the store purchase of the 1000-gold pack until the purchasing service exists.</summary>
     /// <summary>Marks a button as not available: no presses, its label at half its alpha.</summary>
     private static void Disable(Button? button)
     {

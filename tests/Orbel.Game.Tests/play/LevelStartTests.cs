@@ -27,6 +27,29 @@ public class LevelStartTests
     }
 
     [Fact]
+    public void Hints_appear_from_the_set_number_of_lost_lives_on_and_stay()
+    {
+        var first = Plain("Hint 1", 2, 2);
+        first.Active = false;
+        var second = Plain("Hint 2", -2, 2);
+        second.Active = false;
+        var hint = Plain("Hints", 0, 0);
+        hint.Hint = new HintData { DeathCountForShow = 2 };
+        hint.Children = [first, second];
+        var run = GameRun.Start(Level(Time(lives: 5, camSize: 40), StartTrack(), Line("B", -6, 0, 6, 0), hint));
+        var hints = new[] { run.Obj("Hint 1"), run.Obj("Hint 2") };
+        run.LaunchAtJumpX();
+        run.Settle();
+
+        for (int lost = 1; lost <= 3; lost++)
+        {
+            run.Launch();
+            Assert.True(run.Until(() => run.Score.lifeCount == 5 - lost, 200));
+            Assert.All(hints, h => Assert.Equal(lost >= 2, h.ActiveSelf));
+        }
+    }
+
+    [Fact]
     public void Total_gold_counts_only_the_active_gold_pieces()
     {
         var hidden = Put("Gold", "G3", 2, 2);

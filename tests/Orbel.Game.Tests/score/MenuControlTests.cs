@@ -110,6 +110,24 @@ public class MenuControlTests
         Assert.Equal(confirm ? 1 : 0, scene.SoundCount(SoundIndex.BUTTON_SHOP_REWERSE));
     }
 
+    [Fact]
+    public void The_gold_pack_button_of_the_not_enough_gold_menu_buys_the_pack_from_the_store()
+    {
+        using var scene = MenuScene.Start(gold: 40);
+        scene.Die(DeathType.LIFE_END);
+        scene.TapOn("Skip Level Button");
+        scene.Host.Step(30);
+
+        scene.TapOn("Buy 1000 Button");
+        Assert.Equal(1, scene.SoundCount(SoundIndex.BUTTON_CLICK));
+        Assert.Single(scene.LogSink.Lines, l => l.Message == "Purchasing product asychronously: 'orbel_gold_1000'");
+
+        scene.TapOn("Buy");
+        scene.Host.Step(3);
+        Assert.Equal(1040, scene.Player.TOTAL_GOLD);
+        Assert.Equal("YOUR GOLDS\n<size=60>40", scene.Menus.TMPNotEnoughGoldsTotalGolds!.Text);
+    }
+
     [Theory]
     [InlineData(LevelStatus.CURRENT, false, true)]
     [InlineData(LevelStatus.COMPLETE, false, false)]
@@ -264,25 +282,5 @@ public class MenuControlTests
 
         Assert.Equal(!onPauseButton, jumping);
         Assert.Equal(onPauseButton ? GAME_MENUS.PAUSE : GAME_MENUS.GAME, scene.Menus.currentMenu);
-    }
-
-    [Fact]
-    public void The_gold_pack_bought_from_the_not_enough_gold_panel_adds_1000_gold_once_confirmed()
-    {
-        using var scene = MenuScene.Start(gold: 10);
-        scene.Die(DeathType.LIFE_END);
-        scene.TapOn("Skip Level Button");
-        scene.Host.Step(30);
-
-        scene.TapOn("Buy 1000 Button");
-        scene.Host.Step(10);
-        Assert.Equal(1, scene.SoundCount(SoundIndex.BUTTON_CLICK));
-        Assert.Equal(10, scene.Player.TOTAL_GOLD);
-
-        scene.TapOn("Buy");
-        scene.Host.Step(10);
-
-        Assert.Equal(1010, scene.Player.TOTAL_GOLD);
-        Assert.Equal(1010, Orbel.Game.Storage.SaveLoad.Instance!.LoadPlayerData()!.TOTAL_GOLD);
     }
 }
