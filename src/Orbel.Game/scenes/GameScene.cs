@@ -24,6 +24,7 @@ public static class GameScene
         SoundRig.Create(world);
         ServicesRig.Create(world);
         BuildCamera(world);
+        Scenery.Build(world);
         var orbel = BuildOrbel(world);
 
         var score = world.CreateObject("Score").Add<ScoreControl>();

@@ -289,7 +289,7 @@ public sealed class MenuControl : Component
         rewardType = type;
         if (InputControl.IsPhoneBuild(World.Platform))
         {
-            AdsControl.instance?.ShowRewarded(this);
+            AdsControl.Live?.ShowRewarded(this);
         }
     }
 
