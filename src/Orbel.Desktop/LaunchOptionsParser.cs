@@ -74,6 +74,11 @@ internal static class LaunchOptionsParser
             throw new LaunchOptionsException("--keys needs the window; the headless run takes only --taps.");
         }
 
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            throw new LaunchOptionsException("--screenshot needs the window; the headless run draws nothing.");
+        }
+
         if (options.ScreenshotPath is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
             throw new LaunchOptionsException($"--screenshot writes PNG files; the name must end in .png, not '{shot}'.");

@@ -10,5 +10,5 @@ internal sealed class ScriptedKeys(IReadOnlyList<ScriptedKey> keys)
 {
     private readonly ILookup<int, Key> byFrame = keys.ToLookup(k => k.Frame, k => k.Key);
 
-    public IEnumerable<Key> PressedIn(long frame) => frame <= int.MaxValue ? byFrame[(int)frame] : [];
+    public IEnumerable<Key> PressedIn(long frame) => frame is >= 0 and <= int.MaxValue ? byFrame[(int)frame] : [];
 }

@@ -5,5 +5,5 @@ internal sealed class ScriptedTaps(IReadOnlyList<int> frames)
 {
     private readonly HashSet<int> down = [.. frames];
 
-    public bool IsDown(long frame) => frame <= int.MaxValue && down.Contains((int)frame);
+    public bool IsDown(long frame) => frame is >= 0 and <= int.MaxValue && down.Contains((int)frame);
 }

@@ -17,15 +17,7 @@ internal sealed class Fonts : IDisposable
 
     private Fonts(Log log)
     {
-        string? chosen = Environment.GetEnvironmentVariable(EnvironmentVariable);
-        if (!string.IsNullOrWhiteSpace(chosen) && !File.Exists(chosen))
-        {
-            log.Warning($"{EnvironmentVariable} names a font file that does not exist: {chosen}");
-            chosen = null;
-        }
-
-        string? regularPath = chosen ?? FontLocator.Find("sans");
-        string? boldPath = chosen ?? FontLocator.Find("sans:bold") ?? regularPath;
+        var (regularPath, boldPath) = FontLocator.Choose(Environment.GetEnvironmentVariable(EnvironmentVariable), FontLocator.Find, log);
         Regular = Load(regularPath, log, "regular");
         Bold = boldPath == regularPath ? Regular : Load(boldPath, log, "bold");
     }
