@@ -16,6 +16,14 @@ public sealed class ShippedLevels37To56Tests
     [InlineData(41, new long[] { 120, 237, 450 }, 520)]
     [InlineData(42, new long[] { 9, 132, 344 }, 420)]
     [InlineData(43, new long[] { 72, 191, 270, 362, 590 }, 660)]
+    [InlineData(44, new long[] { 11, 123, 183 }, 300)]
+    [InlineData(45, new long[] { 195, 287, 366, 456 }, 520)]
+    [InlineData(46, new long[] { 35, 227, 305, 358, 535 }, 600)]
+    [InlineData(47, new long[] { 171, 279, 366, 411, 426, 589 }, 660)]
+    [InlineData(48, new long[] { 3, 42, 86, 150, 200, 242 }, 320)]
+    [InlineData(49, new long[] { 87, 127, 273, 318, 337, 443, 484 }, 560)]
+    [InlineData(50, new long[] { 59, 199, 290, 349, 460 }, 540)]
+    [InlineData(51, new long[] { 163, 492, 650, 874 }, 970)]
     public void The_designed_taps_win_the_level(int level, long[] taps, int frames)
     {
         string folder = Directory.CreateTempSubdirectory("orbel-level-").FullName;
