@@ -24,6 +24,11 @@ public sealed class ShippedLevels37To56Tests
     [InlineData(49, new long[] { 87, 127, 273, 318, 337, 443, 484 }, 560)]
     [InlineData(50, new long[] { 59, 199, 290, 349, 460 }, 540)]
     [InlineData(51, new long[] { 163, 492, 650, 874 }, 970)]
+    [InlineData(52, new long[] { 27, 187, 319, 357, 492 }, 570)]
+    [InlineData(53, new long[] { 187, 203, 221, 239, 325, 370 }, 440)]
+    [InlineData(54, new long[] { 79, 329, 407, 574 }, 640)]
+    [InlineData(55, new long[] { 31, 132, 361, 395 }, 460)]
+    [InlineData(56, new long[] { 43, 173, 237, 346, 489, 623 }, 700)]
     public void The_designed_taps_win_the_level(int level, long[] taps, int frames)
     {
         string folder = Directory.CreateTempSubdirectory("orbel-level-").FullName;
