@@ -1,0 +1,36 @@
+using Orbel.Engine.Diagnostics;
+using Orbel.Game.Tests.Storage;
+using Orbel.Game.Tools;
+
+namespace Orbel.Game.Tests.Levels;
+
+/// <summary>The late-game levels: the tap schedule found when each was designed still wins it without a life lost.</summary>
+[Collection(WorldCollection.Name)]
+public sealed class ShippedLevels57To80Tests
+{
+    [Theory]
+    [InlineData(57, new long[] { 25, 79, 108, 131, 197, 206, 268 }, 302)]
+    [InlineData(58, new long[] { 91, 164, 302, 382, 471 }, 498)]
+    [InlineData(59, new long[] { 109, 221, 300, 348, 507, 592 }, 614)]
+    [InlineData(60, new long[] { 52, 170, 260, 360, 378, 390, 429, 435, 466, 533, 585 }, 601)]
+    [InlineData(61, new long[] { 184, 197, 434, 503 }, 536)]
+    [InlineData(62, new long[] { 151, 232, 292, 391, 420, 503, 527, 586 }, 614)]
+    [InlineData(63, new long[] { 22, 99, 186, 242, 266 }, 306)]
+    [InlineData(64, new long[] { 22, 87, 149, 173, 269 }, 314)]
+    [InlineData(65, new long[] { 148, 244, 289, 456, 629, 691, 772, 857 }, 901)]
+    [InlineData(66, new long[] { 100, 316, 349, 461, 683 }, 699)]
+    [InlineData(67, new long[] { 13, 99, 186, 212, 281 }, 311)]
+    [InlineData(68, new long[] { 148, 407, 495, 579, 615, 658, 776 }, 834)]
+    public void The_designed_taps_win_the_level(int level, long[] taps, int frames)
+    {
+        string folder = Directory.CreateTempSubdirectory("orbel-level-").FullName;
+        var sink = new MemoryLogSink();
+
+        var report = HeadlessReplay.Run(new ReplayOptions { Level = level, Taps = taps, Frames = frames, DataFolder = folder }, new Log(sink));
+
+        Assert.Equal("complete", report.State);
+        Assert.Equal(report.TotalGold, report.Gold);
+        Assert.DoesNotContain(sink.Lines, l => l.Level == LogLevel.Error);
+        Assert.True(report.ResultGold > report.Gold, "a won level pays for its lives and its time or moves as well");
+    }
+}
