@@ -24,12 +24,15 @@ public sealed class ShippedLevels57To80Tests
     [InlineData(69, new long[] { 223, 276, 389, 515, 545, 602, 616, 651, 687 }, 716)]
     [InlineData(70, new long[] { 10, 49, 81, 111, 192, 251 }, 279)]
     [InlineData(71, new long[] { 25, 33, 68, 103, 172 }, 195)]
-    [InlineData(72, new long[] { 79, 119, 284, 339, 358, 386, 444 }, 487)]
+    [InlineData(72, new long[] { 79, 119, 221, 271, 290, 381 }, 438)]
     [InlineData(73, new long[] { 133, 174, 341, 386, 445 }, 485)]
     [InlineData(74, new long[] { 82, 131, 276, 296, 311, 369, 389, 419, 512 }, 545)]
     [InlineData(75, new long[] { 19, 103, 186, 233, 255, 317 }, 342)]
     [InlineData(76, new long[] { 61, 77, 133, 171, 195, 291, 306, 391 }, 422)]
     [InlineData(77, new long[] { 13, 171, 272, 297, 368 }, 405)]
+    [InlineData(78, new long[] { 124, 235, 255, 395, 416, 559, 699, 729, 840, 869, 1001 }, 1037)]
+    [InlineData(79, new long[] { 13, 77, 137, 242, 273 }, 303)]
+    [InlineData(80, new long[] { 55, 252, 364, 452, 487, 540, 677, 696, 745, 909 }, 949)]
     public void The_designed_taps_win_the_level(int level, long[] taps, int frames)
     {
         string folder = Directory.CreateTempSubdirectory("orbel-level-").FullName;
