@@ -1,7 +1,5 @@
 using System.Numerics;
 using Orbel.Engine;
-using Orbel.Engine.Physics;
-using Orbel.Engine.Rendering;
 using Orbel.Game.Objects;
 using Orbel.Game.Play;
 using Orbel.Game.Scenes;
@@ -178,8 +176,7 @@ public static class LevelBuilder
             b.hideTime = blink.HideTime ?? b.hideTime;
             b.showTime = blink.ShowTime ?? b.showTime;
             b.isPauseIgnore = blink.IsPauseIgnore;
-            b.meshList = [.. obj.FindAllBelow<Renderer>(includeInactive: true)];
-            b.colList = [.. obj.FindAllBelow<Collider>(includeInactive: true)];
+            obj.Add<BlinkSetCollector>();
             var parents = blink.LineRendererParents ?? [];
             links.Add(() => b.lineRendererParents = [.. parents.Select(id => byId[id])]);
         }

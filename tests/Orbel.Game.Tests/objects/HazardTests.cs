@@ -194,6 +194,24 @@ public class HazardTests
     }
 
     [Fact]
+    public void A_blinking_track_hides_its_stretches_corners_and_collider_so_a_flight_passes_it()
+    {
+        var track = Line("Blinking", 0, 0, 3, 0);
+        track.Id = "b";
+        track.Blink = new BlinkData { ShowTime = 1, HideTime = 3, LineRendererParents = ["b"] };
+        var run = GameRun.Start(Level(Time(), StartTrack(length: 3), track, Line("Roof", 0, 4, 3, 4)));
+        var blinking = run.Obj("Blinking");
+
+        run.Step(240 - (int)run.World.Time.FrameCount);
+        Assert.False(blinking.Get<Collider>()!.Enabled);
+        Assert.All(blinking.FindAllBelow<Renderer>(), r => Assert.False(r.Enabled));
+        run.Launch();
+        run.Settle();
+
+        Assert.Equal("Roof", run.Movement.pathLine!.SceneObject.Name);
+    }
+
+    [Fact]
     public void A_spinner_stops_with_the_pause_unless_it_ignores_it()
     {
         var still = Plain("Still", 0, 0);
