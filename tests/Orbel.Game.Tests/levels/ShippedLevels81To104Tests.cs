@@ -32,6 +32,7 @@ public sealed class ShippedLevels81To104Tests
     [InlineData(101, new long[] { 57, 94, 148, 190, 210 }, 233)]
     [InlineData(102, new long[] { 57, 136, 198, 267 }, 324)]
     [InlineData(103, new long[] { 138, 219, 262, 308, 318, 351 }, 374)]
+    [InlineData(104, new long[] { 75, 138, 214, 491 }, 532)]
     public void The_designed_taps_win_the_level(int level, long[] taps, int frames)
     {
         string folder = Directory.CreateTempSubdirectory("orbel-level-").FullName;
