@@ -36,6 +36,7 @@ public static class HomeScene
     private static readonly Color TileBackground = Color.FromBytes(14, 18, 42);
     private static readonly Color Skipped = Color.FromBytes(255, 170, 40);
     private static readonly Color Yes = Palette.DirectionJumper;
+    private static readonly ButtonStyle Buttons = new(56, 60, Dark);
 
     /// <summary>The picture of look <paramref name="look"/>'s orbel, painted by the host in that look's colours.</summary>
     public static string OrbelSprite(int look) => "orbel-" + look.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -48,15 +49,11 @@ public static class HomeScene
         SoundRig.Create(world);
         ServicesRig.Create(world);
 
-        var canvas = world.CreateObject("Home Canvas");
-        canvas.Add<Canvas>();
+        var canvas = UiKit.Canvas(world, "Home Canvas");
         var home = canvas.Add<MenuHome>();
 
-        var background = Element(world, canvas, "Background", Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        background.Get<UiRect>()!.Fill();
-        var backgroundImage = background.Add<Image>();
-        backgroundImage.Sprite = "background-0";
-        backgroundImage.RaycastTarget = false;
+        var background = UiKit.Filling(world, canvas, "Background");
+        UiKit.AddImage(background, Color.White, "background-0", raycastTarget: false);
 
         home.panelMenuHome = BuildHomePanel(world, canvas, home);
         home.panelMenuLevels = BuildLevelsPanel(world, canvas, home, catalog);
@@ -66,25 +63,25 @@ public static class HomeScene
 
     private static SceneObject BuildHomePanel(World world, SceneObject canvas, MenuHome home)
     {
-        var panel = Panel(world, canvas, "Panel Menu Home");
+        var panel = UiKit.Filling(world, canvas, "Panel Menu Home");
         var orbelCentre = new Vector2(540, 500);
 
         // Two orbits round the title orbel, with a gold piece on the outer one.
-        Ring(world, panel, "Inner Orbit", orbelCentre, 380, Palette.Accent.WithAlpha(0.22f), 5);
-        Ring(world, panel, "Outer Orbit", orbelCentre, 600, Palette.Accent.WithAlpha(0.1f), 4);
+        UiKit.Ring(world, panel, "Inner Orbit", Vector2.Zero, orbelCentre, 380, Palette.Accent.WithAlpha(0.22f), 5);
+        UiKit.Ring(world, panel, "Outer Orbit", Vector2.Zero, orbelCentre, 600, Palette.Accent.WithAlpha(0.1f), 4);
         const float CoinAngle = -0.6f;
         var coinAt = orbelCentre + (300 * new Vector2(MathF.Cos(CoinAngle), MathF.Sin(CoinAngle)));
-        Picture(world, panel, "Orbit Gold Glow", "glow", coinAt, new Vector2(150), Palette.GoldGlow);
-        Picture(world, panel, "Orbit Gold", "coin", coinAt, new Vector2(58), Color.White);
-        Picture(world, panel, "Title Orbel Glow", "glow", orbelCentre, new Vector2(560), Palette.Accent.WithAlpha(0.55f));
-        Picture(world, panel, "Title Orbel", OrbelSprite(0), orbelCentre, new Vector2(310), Color.White);
+        UiKit.Picture(world, panel, "Orbit Gold Glow", "glow", Vector2.Zero, coinAt, new Vector2(150), Palette.GoldGlow);
+        UiKit.Picture(world, panel, "Orbit Gold", "coin", Vector2.Zero, coinAt, new Vector2(58), Color.White);
+        UiKit.Picture(world, panel, "Title Orbel Glow", "glow", Vector2.Zero, orbelCentre, new Vector2(560), Palette.Accent.WithAlpha(0.55f));
+        UiKit.Picture(world, panel, "Title Orbel", OrbelSprite(0), Vector2.Zero, orbelCentre, new Vector2(310), Color.White);
 
-        Text(world, panel, "Title", SplashScene.Title, 210, Palette.Text, 760, new Vector2(1000, 240));
-        Text(world, panel, "Tagline", "TAP  ·  JUMP  ·  COLLECT", 40, Palette.Accent.WithAlpha(0.75f), 990, new Vector2(900, 60), bold: false);
+        UiKit.Text(world, panel, "Title", SplashScene.Title, 210, Palette.Text, 760, new Vector2(1000, 240));
+        UiKit.Text(world, panel, "Tagline", "TAP  ·  JUMP  ·  COLLECT", 40, Palette.Accent.WithAlpha(0.75f), 990, new Vector2(900, 60), bold: false);
 
-        MakeButton(world, panel, "Play Button", "PLAY", Palette.Accent, 1120, new Vector2(620, 180), home.ButtonPlay, Dark, "play", 84);
-        MakeButton(world, panel, "Shop Button", "SHOP", Secondary, 1340, new Vector2(620, 140), () => home.MenuShop(true), Palette.Text, "shop", 60);
-        MakeButton(world, panel, "Rate Button", "RATE", Secondary, 1510, new Vector2(620, 140), home.Rate, Palette.Text, "star", 60);
+        UiKit.TextButton(world, panel, "Play Button", "PLAY", Palette.Accent, 1120, new Vector2(620, 180), home.ButtonPlay, Buttons with { FontSize = 84 }, Dark, icon: "play");
+        UiKit.TextButton(world, panel, "Shop Button", "SHOP", Secondary, 1340, new Vector2(620, 140), () => home.MenuShop(true), Buttons with { FontSize = 60 }, Palette.Text, icon: "shop");
+        UiKit.TextButton(world, panel, "Rate Button", "RATE", Secondary, 1510, new Vector2(620, 140), home.Rate, Buttons with { FontSize = 60 }, Palette.Text, icon: "star");
 
         home.TMPSoundButton = Switch(world, panel, "Sound Button", "SOUND", "sound", -160, home.SoundOnOff);
         home.TMPMusicButton = Switch(world, panel, "Music Button", "MUSIC", "music", 160, home.MusicOnOff);
@@ -93,7 +90,7 @@ public static class HomeScene
 
     private static SceneObject BuildLevelsPanel(World world, SceneObject canvas, MenuHome home, LevelCatalog catalog)
     {
-        var panel = Panel(world, canvas, "Panel Menu Levels");
+        var panel = UiKit.Filling(world, canvas, "Panel Menu Levels");
         var levels = panel.Add<MenuLevels>();
         levels.levelCatalog = catalog;
         levels.spriteButtonLocked = SpriteLocked;
@@ -102,27 +99,25 @@ public static class HomeScene
         levels.spriteButtonSkipped = SpriteSkipped;
 
         IconButton(world, panel, "Back Button", "home", new Vector2(0, 0), new Vector2(100, 100), 110, home.BackMenuHome);
-        Text(world, panel, "Title", "LEVELS", 96, Palette.Accent, 180, new Vector2(900, 120));
+        UiKit.Text(world, panel, "Title", "LEVELS", 96, Palette.Accent, 180, new Vector2(900, 120));
 
         levels.buttonLevels = new Button[ButtonsPerPage];
         for (int i = 0; i < ButtonsPerPage; i++)
         {
             var centre = new Vector2(540 + ((i % Columns) - ((Columns - 1) / 2f)) * TilePitch, GridTop + (TileSize / 2) + (i / Columns * TilePitch));
-            var tile = Element(world, panel, "Level Button " + i, Vector2.Zero, centre, new Vector2(TileSize));
-            var image = tile.Add<Image>();
-            image.Sprite = SpriteLocked;
-            image.CornerRadius = 44;
+            var tile = UiKit.Element(world, panel, "Level Button " + i, Vector2.Zero, centre, new Vector2(TileSize));
+            UiKit.AddImage(tile, Color.White, SpriteLocked, cornerRadius: 44);
             var button = tile.Add<Button>();
             int index = i;
             button.OnClick(() => levels.StartLevel(index));
-            var label = Text(world, tile, "Label", "", 84, Palette.Text, 0, Vector2.Zero);
+            var label = UiKit.Text(world, tile, "Label", "", 84, Palette.Text, 0, Vector2.Zero);
             label.Get<UiRect>()!.Fill();
             levels.buttonLevels[i] = button;
         }
 
         float rowY = GridTop + (Rows * TilePitch) + 90;
-        Text(world, panel, "Page Caption", "PAGE", 38, Palette.Text.WithAlpha(0.55f), rowY - 95, new Vector2(300, 50));
-        levels.TMPPageNumber = Text(world, panel, "Page Number", "", 96, Palette.Text, rowY - 50, new Vector2(300, 110));
+        UiKit.Text(world, panel, "Page Caption", "PAGE", 38, Palette.Text.WithAlpha(0.55f), rowY - 95, new Vector2(300, 50));
+        levels.TMPPageNumber = UiKit.Text(world, panel, "Page Number", "", 96, Palette.Text, rowY - 50, new Vector2(300, 110));
         levels.buttonLeft = IconButton(world, panel, "Page Left", "arrow-left", Vector2.Zero, new Vector2(220, rowY), 150, levels.PageLeft);
         levels.buttonRight = IconButton(world, panel, "Page Right", "arrow-right", Vector2.Zero, new Vector2(860, rowY), 150, levels.PageRight);
         levels.TMPSkippedGamesLeftSide = SkippedBadge(world, levels.buttonLeft.SceneObject, "Skipped Left");
@@ -135,30 +130,17 @@ public static class HomeScene
 
     private static Animator BuildShop(World world, SceneObject canvas, MenuHome home)
     {
-        var holder = world.CreateObject("Shop", canvas);
-        holder.Add<UiRect>().Fill();
-        var group = holder.Add<UiGroup>();
-        var animator = holder.Add<Animator>();
-        var shop = holder.Add<MenuShop>();
-        var content = world.CreateObject("Shop Content", holder);
-        content.Add<UiRect>().Fill();
+        var layer = MenuLayer.Create(world, canvas, "Shop");
+        var shop = layer.Holder.Add<MenuShop>();
 
-        var backdrop = Element(world, content, "Shop Backdrop", Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        backdrop.Get<UiRect>()!.Fill();
-        var backdropImage = backdrop.Add<Image>();
-        backdropImage.Color = Color.Black.WithAlpha(0.6f);
-        backdropImage.Shape = ImageShape.Rectangle;
+        var backdrop = UiKit.Filling(world, layer.Content, "Shop Backdrop");
+        UiKit.AddImage(backdrop, Color.Black.WithAlpha(0.6f), shape: ImageShape.Rectangle);
 
-        var card = Element(world, content, "Shop Card", new Vector2(0.5f, 1), new Vector2(0, ShopCardOverhang), new Vector2(1080, ShopCardHeight));
+        var card = UiKit.Element(world, layer.Content, "Shop Card", new Vector2(0.5f, 1), new Vector2(0, ShopCardOverhang), new Vector2(1080, ShopCardHeight), new Vector2(0.5f, 1));
         var cardRect = card.Get<UiRect>()!;
-        cardRect.Pivot = new Vector2(0.5f, 1);
-        var cardImage = card.Add<Image>();
-        cardImage.Color = Palette.Panel.WithAlpha(1);
-        cardImage.CornerRadius = 64;
-        cardImage.OutlineColor = Palette.Accent.WithAlpha(0.55f);
-        cardImage.OutlineWidth = 4;
+        UiKit.AddImage(card, Palette.Panel.WithAlpha(1), cornerRadius: 64, outline: (Palette.Accent.WithAlpha(0.55f), 4));
 
-        Text(world, card, "Title", "SHOP", 84, Palette.Accent, 50, new Vector2(700, 110));
+        UiKit.Text(world, card, "Title", "SHOP", 84, Palette.Accent, 50, new Vector2(700, 110));
         var close = IconButton(world, card, "Shop Close Button", "close", new Vector2(1, 0), new Vector2(-100, 105), 110, () => home.MenuShop(false));
         close.Get<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);
 
@@ -171,85 +153,58 @@ public static class HomeScene
             BuildLook(world, card, shop, look);
         }
 
-        shop.TMPBuyTitle = Text(world, card, "Buy Title", MenuShop.NeedMoreGoldsTitle, 56, Palette.Text, 1110, new Vector2(900, 80));
+        shop.TMPBuyTitle = UiKit.Text(world, card, "Buy Title", MenuShop.NeedMoreGoldsTitle, 56, Palette.Text, 1110, new Vector2(900, 80));
 
-        var buyGold = Element(world, card, "Buy Gold", new Vector2(0.5f, 0), new Vector2(0, 1220), new Vector2(900, 170));
-        buyGold.Get<UiRect>()!.Pivot = new Vector2(0.5f, 0);
-        MakeButton(world, buyGold, "Buy Gold Button", "1000 GOLD", Palette.Gold, 0, new Vector2(700, 170), shop.Buy1000Golds, Dark, "coin", 70, iconColor: Color.White);
+        var buyGold = UiKit.Element(world, card, "Buy Gold", new Vector2(0.5f, 0), new Vector2(0, 1220), new Vector2(900, 170), new Vector2(0.5f, 0));
+        UiKit.TextButton(world, buyGold, "Buy Gold Button", "1000 GOLD", Palette.Gold, 0, new Vector2(700, 170), shop.Buy1000Golds, Buttons with { FontSize = 70 }, Dark, icon: "coin", iconColor: Color.White);
         shop.buyGold = buyGold;
 
-        var confirm = Element(world, card, "Buy Orbel Confirm", new Vector2(0.5f, 0), new Vector2(0, 1220), new Vector2(900, 170));
-        confirm.Get<UiRect>()!.Pivot = new Vector2(0.5f, 0);
-        MakeButton(world, confirm, "Buy Yes Button", "YES", Yes, 0, new Vector2(400, 170), () => shop.BuyOrbel(true), Dark, offsetX: -220);
-        MakeButton(world, confirm, "Buy No Button", "NO", Secondary, 0, new Vector2(400, 170), () => shop.BuyOrbel(false), Palette.Text, offsetX: 220);
+        var confirm = UiKit.Element(world, card, "Buy Orbel Confirm", new Vector2(0.5f, 0), new Vector2(0, 1220), new Vector2(900, 170), new Vector2(0.5f, 0));
+        UiKit.TextButton(world, confirm, "Buy Yes Button", "YES", Yes, 0, new Vector2(400, 170), () => shop.BuyOrbel(true), Buttons, Dark, offsetX: -220);
+        UiKit.TextButton(world, confirm, "Buy No Button", "NO", Secondary, 0, new Vector2(400, 170), () => shop.BuyOrbel(false), Buttons, Palette.Text, offsetX: 220);
         confirm.SetActive(false);
         shop.buyOrbelConfirm = confirm;
 
         // Slides up from below the screen and fades in; hidden, it is inactive and takes no pointer.
-        animator.Define(MenuHome.IsShow, 0.35f, shown =>
+        layer.Animator.Define(MenuHome.IsShow, 0.35f, shown =>
         {
             cardRect.Offset = new Vector2(0, ShopCardOverhang + ((1 - shown) * ShopCardHeight));
-            bool visible = shown > 0.001f;
-            if (content.ActiveSelf != visible)
-            {
-                content.SetActive(visible);
-            }
-
-            group.Alpha = shown;
-            group.BlocksPointer = visible;
-            group.Interactable = shown > 0.5f;
+            layer.Show(shown);
         });
-        return animator;
+        return layer.Animator;
     }
 
     private static void BuildLook(World world, SceneObject card, MenuShop shop, int look)
     {
         var size = new Vector2(420, 400);
         var centre = new Vector2(540 + ((look % 2) == 0 ? -235 : 235), 390 + (look / 2 * 440));
-        var tile = Element(world, card, "Look Button " + look, Vector2.Zero, centre, size);
-        var background = tile.Add<Image>();
-        background.Color = TileBackground;
-        background.CornerRadius = 44;
-        background.OutlineColor = Palette.Accent.WithAlpha(0.3f);
-        background.OutlineWidth = 3;
+        var tile = UiKit.Element(world, card, "Look Button " + look, Vector2.Zero, centre, size);
+        UiKit.AddImage(tile, TileBackground, cornerRadius: 44, outline: (Palette.Accent.WithAlpha(0.3f), 3));
         tile.Add<Button>().OnClick(() => shop.SelectOrbel(look));
 
         // The first image below the button is the one whose tint shows the look's state.
-        var orbel = Element(world, tile, "Orbel", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(240));
-        var orbelImage = orbel.Add<Image>();
-        orbelImage.Sprite = OrbelSprite(look);
-        orbelImage.RaycastTarget = false;
+        UiKit.Picture(world, tile, "Orbel", OrbelSprite(look), new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(240), Color.White);
 
-        Text(world, tile, "Name", GameConstants.ORBEL_NAMES[look], 46, Palette.Text, 272, new Vector2(380, 56));
+        UiKit.Text(world, tile, "Name", GameConstants.ORBEL_NAMES[look], 46, Palette.Text, 272, new Vector2(380, 56));
 
-        var price = Element(world, tile, "Price", new Vector2(0.5f, 0), new Vector2(0, 355), new Vector2(200, 60));
-        Picture(world, price, "Coin", "coin", new Vector2(36, 30), new Vector2(48), Color.White);
-        var priceLabel = Text(world, price, "Amount", GameConstants.ORBEL_PRICE.ToString(System.Globalization.CultureInfo.InvariantCulture), 48, Palette.Gold, 0, new Vector2(130, 60), TextAlign.Left);
+        var price = UiKit.Element(world, tile, "Price", new Vector2(0.5f, 0), new Vector2(0, 355), new Vector2(200, 60));
+        UiKit.Picture(world, price, "Coin", "coin", Vector2.Zero, new Vector2(36, 30), new Vector2(48), Color.White);
+        var priceLabel = UiKit.Text(world, price, "Amount", GameConstants.ORBEL_PRICE.ToString(System.Globalization.CultureInfo.InvariantCulture), 48, Palette.Gold, 0, new Vector2(130, 60), TextAlign.Left);
         priceLabel.Get<UiRect>()!.Offset = new Vector2(42, 0);
         shop.orbelPrice[look] = price;
 
-        var lockSign = Element(world, tile, "Lock", new Vector2(1, 0), new Vector2(-56, 56), new Vector2(64));
-        var lockImage = lockSign.Add<Image>();
-        lockImage.Sprite = "lock";
-        lockImage.Color = Palette.Text.WithAlpha(0.85f);
-        lockImage.RaycastTarget = false;
-        shop.imageLock[look] = lockSign;
+        var lockSign = UiKit.Picture(world, tile, "Lock", "lock", new Vector2(1, 0), new Vector2(-56, 56), new Vector2(64), Palette.Text.WithAlpha(0.85f));
+        shop.imageLock[look] = lockSign.SceneObject;
         shop.orbelButtons[look] = tile;
     }
 
     private static TextLabel BuildGold(World world, SceneObject canvas)
     {
         // Last on the canvas, so the gold stays readable above the shop.
-        var pill = Element(world, canvas, "Total Gold", new Vector2(1, 0), new Vector2(-40, 50), new Vector2(320, 100));
-        pill.Get<UiRect>()!.Pivot = new Vector2(1, 0);
-        var image = pill.Add<Image>();
-        image.Color = Palette.Panel;
-        image.CornerRadius = 50;
-        image.OutlineColor = Palette.Gold.WithAlpha(0.6f);
-        image.OutlineWidth = 3;
-        image.RaycastTarget = false;
-        Picture(world, pill, "Coin", "coin", new Vector2(60, 50), new Vector2(64), Color.White);
-        var label = Text(world, pill, "Amount", "", 56, Palette.Gold, 0, new Vector2(210, 100));
+        var pill = UiKit.Element(world, canvas, "Total Gold", new Vector2(1, 0), new Vector2(-40, 50), new Vector2(320, 100), new Vector2(1, 0));
+        UiKit.AddImage(pill, Palette.Panel, cornerRadius: 50, outline: (Palette.Gold.WithAlpha(0.6f), 3), raycastTarget: false);
+        UiKit.Picture(world, pill, "Coin", "coin", Vector2.Zero, new Vector2(60, 50), new Vector2(64), Color.White);
+        var label = UiKit.Text(world, pill, "Amount", "", 56, Palette.Gold, 0, new Vector2(210, 100));
         var rect = label.Get<UiRect>()!;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0, 0.5f);
         rect.Pivot = new Vector2(0, 0.5f);
@@ -261,13 +216,12 @@ public static class HomeScene
     /// <summary>A sound or music switch: its icon follows the label's colour (white on, gray off).</summary>
     private static TextLabel Switch(World world, SceneObject parent, string name, string text, string icon, float offsetX, Action onClick)
     {
-        var button = MakeButton(world, parent, name, "", TileBackground, 1700, new Vector2(260, 150), onClick);
+        var button = UiKit.TextButton(world, parent, name, "", TileBackground, 1700, new Vector2(260, 150), onClick, Buttons, offsetX: offsetX);
         var image = button.Get<Image>()!;
         image.OutlineColor = Palette.Accent.WithAlpha(0.35f);
         image.OutlineWidth = 3;
-        button.Get<UiRect>()!.Offset = new Vector2(offsetX, 1700);
-        var iconImage = Picture(world, button.SceneObject, "Icon", icon, new Vector2(130, 52), new Vector2(64), Color.White);
-        var label = Text(world, button.SceneObject, "Label", text, 40, Color.White, 92, new Vector2(240, 50));
+        var iconImage = UiKit.Picture(world, button.SceneObject, "Icon", icon, Vector2.Zero, new Vector2(130, 52), new Vector2(64), Color.White);
+        var label = UiKit.Text(world, button.SceneObject, "Label", text, 40, Color.White, 92, new Vector2(240, 50));
         string off = icon + "-off";
         button.SceneObject.Add<FrameHook>().Tick = () =>
         {
@@ -280,15 +234,9 @@ public static class HomeScene
     /// <summary>An amber badge on a page button with the number of skipped levels that way; hidden while empty.</summary>
     private static TextLabel SkippedBadge(World world, SceneObject pageButton, string name)
     {
-        var badge = Element(world, pageButton, name, new Vector2(1, 0), new Vector2(-14, 14), new Vector2(66));
-        var image = badge.Add<Image>();
-        image.Shape = ImageShape.Circle;
-        image.Color = Skipped;
-        image.RaycastTarget = false;
-        var label = badge.Add<TextLabel>();
-        label.FontSize = 40;
-        label.Bold = true;
-        label.Color = Dark;
+        var image = UiKit.Disc(world, pageButton, name, new Vector2(1, 0), new Vector2(-14, 14), 66, Skipped);
+        var badge = image.SceneObject;
+        var label = UiKit.AddLabel(badge, "", 40, Dark, bold: true);
         badge.Add<FrameHook>().Tick = () => image.Enabled = label.Text.Length > 0;
         return label;
     }
@@ -300,115 +248,22 @@ public static class HomeScene
         for (int i = 0; i < entries.Length; i++)
         {
             float x = 150 + (i * 250);
-            var swatch = Picture(world, panel, "Legend " + entries[i].Text, entries[i].Sprite, new Vector2(x - 55, y), new Vector2(44), Color.White);
+            var swatch = UiKit.Picture(world, panel, "Legend " + entries[i].Text, entries[i].Sprite, Vector2.Zero, new Vector2(x - 55, y), new Vector2(44), Color.White);
             swatch.CornerRadius = 10;
-            var rect = Text(world, panel, "Legend Text " + i, entries[i].Text, 32, Palette.Text.WithAlpha(0.7f), 0, new Vector2(170, 50), TextAlign.Left, bold: false).Get<UiRect>()!;
+            var rect = UiKit.Text(world, panel, "Legend Text " + i, entries[i].Text, 32, Palette.Text.WithAlpha(0.7f), 0, new Vector2(170, 50), TextAlign.Left, bold: false).Get<UiRect>()!;
             rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
             rect.Offset = new Vector2(x - 22, y - 25);
         }
     }
 
-    private static SceneObject Panel(World world, SceneObject canvas, string name)
-    {
-        var panel = world.CreateObject(name, canvas);
-        panel.Add<UiRect>().Fill();
-        return panel;
-    }
-
-    private static SceneObject Element(World world, SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
-    {
-        var obj = world.CreateObject(name, parent);
-        var rect = obj.Add<UiRect>();
-        rect.AnchorMin = rect.AnchorMax = anchor;
-        rect.Offset = offset;
-        rect.Size = size;
-        return obj;
-    }
-
-    /// <summary>A named picture centred at <paramref name="centre"/> in its parent's top-left frame; it takes no pointer.</summary>
-    private static Image Picture(World world, SceneObject parent, string name, string sprite, Vector2 centre, Vector2 size, Color tint)
-    {
-        var obj = Element(world, parent, name, Vector2.Zero, centre, size);
-        var image = obj.Add<Image>();
-        image.Sprite = sprite;
-        image.Color = tint;
-        image.RaycastTarget = false;
-        return image;
-    }
-
-    private static void Ring(World world, SceneObject parent, string name, Vector2 centre, float diameter, Color color, float width)
-    {
-        var obj = Element(world, parent, name, Vector2.Zero, centre, new Vector2(diameter));
-        var image = obj.Add<Image>();
-        image.Shape = ImageShape.Circle;
-        image.Color = Color.Clear;
-        image.OutlineColor = color;
-        image.OutlineWidth = width;
-        image.RaycastTarget = false;
-    }
-
-    /// <summary>A label whose top edge lies <paramref name="top"/> below its parent's top, centred across it.</summary>
-    private static TextLabel Text(World world, SceneObject parent, string name, string text, float fontSize, Color color, float top, Vector2 size, TextAlign align = TextAlign.Center, bool bold = true)
-    {
-        var obj = Element(world, parent, name, new Vector2(0.5f, 0), new Vector2(0, top), size);
-        obj.Get<UiRect>()!.Pivot = new Vector2(0.5f, 0);
-        var label = obj.Add<TextLabel>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = color;
-        label.Align = align;
-        label.Bold = bold;
-        return label;
-    }
-
-    /// <summary>A rounded button whose top edge lies <paramref name="top"/> below its parent's top, with an optional icon left of its text.</summary>
-    private static Button MakeButton(World world, SceneObject parent, string name, string text, Color fill, float top, Vector2 size, Action onClick, Color? textColor = null, string? icon = null, float fontSize = 56, float offsetX = 0, Color? iconColor = null)
-    {
-        var obj = Element(world, parent, name, new Vector2(0.5f, 0), new Vector2(offsetX, top), size);
-        obj.Get<UiRect>()!.Pivot = new Vector2(0.5f, 0);
-        var image = obj.Add<Image>();
-        image.Color = fill;
-        image.CornerRadius = MathF.Min(size.Y / 2, 60);
-        var button = obj.Add<Button>();
-        button.OnClick(onClick);
-        if (text.Length == 0)
-        {
-            return button;
-        }
-
-        var color = textColor ?? Dark;
-        var label = Text(world, obj, "Label", text, fontSize, color, 0, Vector2.Zero);
-        label.Get<UiRect>()!.Fill();
-        if (icon is not null)
-        {
-            // Icon and text as one centred group: the icon takes a square of the font's size, then a gap.
-            float iconSize = fontSize * 0.95f;
-            float textWidth = text.Length * fontSize * 0.62f;
-            float groupWidth = iconSize + (fontSize * 0.35f) + textWidth;
-            float left = (size.X - groupWidth) / 2;
-            Picture(world, obj, "Icon", icon, new Vector2(left + (iconSize / 2), size.Y / 2), new Vector2(iconSize), iconColor ?? color);
-            var rect = label.Get<UiRect>()!;
-            rect.AnchorMin = rect.AnchorMax = new Vector2(0, 0.5f);
-            rect.Pivot = new Vector2(0, 0.5f);
-            rect.Size = new Vector2(textWidth + 20, size.Y);
-            rect.Offset = new Vector2(left + iconSize + (fontSize * 0.35f) - 10, 0);
-        }
-
-        return button;
-    }
-
     /// <summary>A round button with a picture on it, centred at <paramref name="offset"/> from <paramref name="anchor"/>.</summary>
     private static Button IconButton(World world, SceneObject parent, string name, string sprite, Vector2 anchor, Vector2 offset, float diameter, Action onClick)
     {
-        var obj = Element(world, parent, name, anchor, offset, new Vector2(diameter));
-        var image = obj.Add<Image>();
-        image.Shape = ImageShape.Circle;
-        image.Color = TileBackground;
-        image.OutlineColor = Palette.Accent.WithAlpha(0.6f);
-        image.OutlineWidth = 4;
+        var obj = UiKit.Element(world, parent, name, anchor, offset, new Vector2(diameter));
+        UiKit.AddImage(obj, TileBackground, shape: ImageShape.Circle, outline: (Palette.Accent.WithAlpha(0.6f), 4));
         var button = obj.Add<Button>();
         button.OnClick(onClick);
-        Picture(world, obj, "Icon", sprite, new Vector2(diameter / 2), new Vector2(diameter * 0.5f), Palette.Text);
+        UiKit.Picture(world, obj, "Icon", sprite, Vector2.Zero, new Vector2(diameter / 2), new Vector2(diameter * 0.5f), Palette.Text);
         return button;
     }
 

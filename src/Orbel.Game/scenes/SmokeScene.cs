@@ -107,46 +107,17 @@ public static class SmokeScene
 
     private static void BuildCanvas(World world, BodyLook look)
     {
-        var canvasObject = world.CreateObject("Canvas");
-        canvasObject.Add<Canvas>();
+        var canvasObject = UiKit.Canvas(world, "Canvas");
+        const string Title = "<size=150><b>ORBEL</b></size>\n<size=48><color=#8FE9FF>smoke scene</color></size>";
+        UiKit.Label(world, canvasObject, "Title", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(1000, 280), Title, 48, Color.White, pivot: new Vector2(0.5f, 0));
 
-        var title = world.CreateObject("Title", canvasObject);
-        var titleRect = title.Add<UiRect>();
-        titleRect.AnchorMin = titleRect.AnchorMax = new Vector2(0.5f, 0);
-        titleRect.Pivot = new Vector2(0.5f, 0);
-        titleRect.Offset = new Vector2(0, 150);
-        titleRect.Size = new Vector2(1000, 280);
-        var label = title.Add<TextLabel>();
-        label.Text = "<size=150><b>ORBEL</b></size>\n<size=48><color=#8FE9FF>smoke scene</color></size>";
-        label.FontSize = 48;
+        var pause = UiKit.Element(world, canvasObject, "Pause", Vector2.Zero, new Vector2(48, 48), new Vector2(104, 104), Vector2.Zero);
+        UiKit.AddImage(pause, new Color(1, 1, 1, 0.85f), "pause");
+        var gold = UiKit.Element(world, canvasObject, "Gold Icon", new Vector2(1, 0), new Vector2(-48, 52), new Vector2(96, 96), new Vector2(1, 0));
+        UiKit.AddImage(gold, Color.White, "gold");
 
-        var pause = world.CreateObject("Pause", canvasObject);
-        var pauseRect = pause.Add<UiRect>();
-        pauseRect.AnchorMin = pauseRect.AnchorMax = pauseRect.Pivot = Vector2.Zero;
-        pauseRect.Offset = new Vector2(48, 48);
-        pauseRect.Size = new Vector2(104, 104);
-        var pauseImage = pause.Add<Image>();
-        pauseImage.Sprite = "pause";
-        pauseImage.Color = new Color(1, 1, 1, 0.85f);
-
-        var gold = world.CreateObject("Gold Icon", canvasObject);
-        var goldRect = gold.Add<UiRect>();
-        goldRect.AnchorMin = goldRect.AnchorMax = goldRect.Pivot = new Vector2(1, 0);
-        goldRect.Offset = new Vector2(-48, 52);
-        goldRect.Size = new Vector2(96, 96);
-        gold.Add<Image>().Sprite = "gold";
-
-        var button = world.CreateObject("Colour Button", canvasObject);
-        var buttonRect = button.Add<UiRect>();
-        buttonRect.AnchorMin = buttonRect.AnchorMax = new Vector2(0.5f, 1);
-        buttonRect.Pivot = new Vector2(0.5f, 1);
-        buttonRect.Offset = new Vector2(0, -150);
-        buttonRect.Size = new Vector2(600, 160);
-        var buttonImage = button.Add<Image>();
-        buttonImage.Color = new Color(0.12f, 0.72f, 0.95f);
-        buttonImage.CornerRadius = 80;
-        buttonImage.OutlineColor = new Color(1, 1, 1, 0.45f);
-        buttonImage.OutlineWidth = 5;
+        var button = UiKit.Element(world, canvasObject, "Colour Button", new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(600, 160), new Vector2(0.5f, 1));
+        var buttonImage = UiKit.AddImage(button, new Color(0.12f, 0.72f, 0.95f), cornerRadius: 80, outline: (new Color(1, 1, 1, 0.45f), 5));
         var sound = button.Add<AudioSource>();
         var blip = Blip();
         int next = 1;
@@ -159,13 +130,7 @@ public static class SmokeScene
             buttonImage.Color = color with { R = color.R * 0.75f, G = color.G * 0.75f, B = color.B * 0.75f };
         });
 
-        var caption = world.CreateObject("Caption", button);
-        caption.Add<UiRect>().Fill();
-        var captionLabel = caption.Add<TextLabel>();
-        captionLabel.Text = "Change colour";
-        captionLabel.FontSize = 58;
-        captionLabel.Bold = true;
-        captionLabel.Color = Color.FromBytes(8, 14, 34);
+        UiKit.Caption(world, button, "Caption", "Change colour", 58, Color.FromBytes(8, 14, 34), bold: true);
     }
 
     /// <summary>A short rising chirp: a sine swept from 660 to 990 Hz under an exponential decay.</summary>
