@@ -13,7 +13,7 @@ namespace Orbel.Game.Scenes;
 /// </summary>
 public static class GameMenus
 {
-    private const float PauseButtonSize = 130;
+    private const float PauseButtonSize = 120;
     private const float DeathPanelWidth = 860;
     private const float DeathTabWidth = 110;
     private const float TableFontSize = 50;
@@ -48,7 +48,8 @@ public static class GameMenus
         var layer = MenuLayer.Create(world, canvas, "Pause Button Layer");
         var button = UiKit.Element(world, layer.Content, "Pause Button", new Vector2(1, 0), Vector2.Zero, new Vector2(PauseButtonSize), new Vector2(1, 0));
         var rect = button.Get<UiRect>()!;
-        var baseOffset = new Vector2(-36, 196);
+        // In the head-up bar's right-hand slot, centred on the bar's height.
+        var baseOffset = new Vector2(-(1 - Hud.CellsSpan) * 1080 / 2 + (PauseButtonSize / 2), (Hud.BarHeight - PauseButtonSize) / 2);
         UiKit.AddImage(button, Palette.Text, "pause", ImageShape.Circle);
         button.Add<Button>().OnClick(() => menus.ShowPauseMenu(true));
 

@@ -8,13 +8,16 @@ namespace Orbel.Game.Scenes;
 
 /// <summary>
 /// The head-up display: a bar across the top with four equal cells (level, limit kind and counter, gold
-/// collected, lives), each a small caption over a large value. Canvas units: 1080x1920 portrait reference,
-/// y down; cells are anchored by fractions of the width, so a wider screen spreads them evenly. The bar
-/// ends above the pause button, which hangs below its right end.
+/// collected, lives), each a small caption over a large value, and a slot at its right end where the pause
+/// button sits, so that nothing of the menus covers the play area. Canvas units: 1080x1920 portrait
+/// reference, y down; cells are anchored by fractions of the width, so a wider screen spreads them evenly.
 /// </summary>
 public static class Hud
 {
     public const float BarHeight = 176;
+
+    /// <summary>Fraction of the bar's width taken by the four cells; the rest holds the pause button.</summary>
+    public const float CellsSpan = 0.85f;
 
     private const float CaptionY = 46;
     private const float ValueY = 112;
@@ -32,9 +35,9 @@ public static class Hud
 
         var edge = UiKit.Stretched(world, bar, "Bar Edge", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 4));
         UiKit.AddImage(edge, Palette.Accent.WithAlpha(0.35f), shape: ImageShape.Rectangle, raycastTarget: false);
-        for (int i = 1; i < 4; i++)
+        for (int i = 1; i <= 4; i++)
         {
-            UiKit.Picture(world, bar, "Divider", null, new Vector2(i / 4f, 0.5f), Vector2.Zero, new Vector2(3, 96), Palette.Text.WithAlpha(0.12f), ImageShape.Rectangle);
+            UiKit.Picture(world, bar, "Divider", null, new Vector2(i / 4f * CellsSpan, 0.5f), Vector2.Zero, new Vector2(3, 96), Palette.Text.WithAlpha(0.12f), ImageShape.Rectangle);
         }
 
         CellLabel(world, bar, "Level Caption", Cell(0, CaptionY), "LEVEL", CaptionSize, Caption, TextAlign.Center);
@@ -54,13 +57,13 @@ public static class Hud
     }
 
     /// <summary>The centre of cell <paramref name="cell"/> (0..3) at a height below the bar's top edge.</summary>
-    private static (Vector2 Anchor, Vector2 Offset) Cell(int cell, float y) => (new Vector2((cell + 0.5f) / 4, 0), new Vector2(0, y));
+    private static (Vector2 Anchor, Vector2 Offset) Cell(int cell, float y) => (new Vector2((cell + 0.5f) / 4 * CellsSpan, 0), new Vector2(0, y));
 
     /// <summary>
     /// A value drawn after its icon: the icon sits left of the cell's centre and the number starts just past the
     /// middle, so one or two digits and the icon read as one centred group.
     /// </summary>
-    private static (Vector2 Anchor, Vector2 Offset) Beside(int cell) => (new Vector2((cell + 0.5f) / 4, 0), new Vector2(6, ValueY));
+    private static (Vector2 Anchor, Vector2 Offset) Beside(int cell) => (new Vector2((cell + 0.5f) / 4 * CellsSpan, 0), new Vector2(6, ValueY));
 
     private static void Icon(World world, SceneObject bar, string name, int cell, string sprite, Color color)
     {
