@@ -26,6 +26,6 @@ run level-14 --level 14 --taps 215 --frames 228
 run level-16 --level 16 --frames 90
 run pause-menu --level 1 --keys 30:esc --frames 70
 run death-menu --level 2 --taps 20,60,100 --frames 200
-run complete-menu --level 1 --taps 26,236 --frames 300
+run complete-menu --level 1 --taps 26,236 --frames 480
 run rewarded-ad --level 2 --taps 20,60,100 --keys "${CONTINUE_KEYS:-170:tab,175:enter}" --frames 230
 PREPARE=1 run gold-pack-confirmation --level 2 --taps 20,60,100 --keys "${SKIP_KEYS:-170:tab,172:tab,175:enter,200:tab,205:enter}" --frames 260
