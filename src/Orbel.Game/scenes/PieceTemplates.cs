@@ -89,19 +89,13 @@ public static class PieceTemplates
     {
         var obj = w.CreateObject("Gold");
         obj.Tag = Tags.Gold;
-        var body = obj.Add<ShapeRenderer>();
-        body.Shape = ShapeKind.Coin;
-        body.Size = new Vector2(0.38f);
-        body.Material = new Material("Gold", Palette.Gold, Palette.GoldGlow, SurfaceStyle.Metallic);
-        body.SortingOrder = 3;
+        var body = Body(obj, ShapeKind.Coin, new Material("Gold", Palette.Gold, Palette.GoldGlow, SurfaceStyle.Metallic), 0.38f);
         var glow = obj.Add<SpriteRenderer>();
         glow.Sprite = "sparkle";
         glow.Size = new Vector2(0.5f);
         glow.Color = Palette.Spark;
         glow.SortingOrder = 4;
-        var col = obj.Add<CircleCollider>();
-        col.Radius = 0.2f;
-        col.IsTrigger = true;
+        var col = Trigger(obj, 0.2f);
         var gold = obj.Add<GoldControl>();
         gold.goldDestroyEffect = GoldTaken;
         gold.mr = body;
@@ -118,10 +112,7 @@ public static class PieceTemplates
         cubes.LocalScale = new Vector3(1f, 0.3f, 1f);
         var body = w.CreateObject("Body", cubes);
         body.Tag = Tags.Obstacle;
-        var shape = body.Add<ShapeRenderer>();
-        shape.Shape = ShapeKind.Box;
-        shape.Material = new Material("Obstacle", Palette.Obstacle, Palette.ObstacleGlow);
-        shape.SortingOrder = 3;
+        var shape = Body(body, ShapeKind.Box, new Material("Obstacle", Palette.Obstacle, Palette.ObstacleGlow));
         var col = body.Add<BoxCollider>();
         col.IsTrigger = true;
         var control = root.Add<ObstacleControl>();
@@ -136,11 +127,7 @@ public static class PieceTemplates
     {
         var obj = w.CreateObject("Power Up");
         obj.Tag = Tags.PowerUp;
-        var body = obj.Add<ShapeRenderer>();
-        body.Shape = ShapeKind.Diamond;
-        body.Size = new Vector2(0.5f);
-        body.Material = new Material("Power Up", Palette.PowerUp, Palette.PowerUp.WithAlpha(0.55f));
-        body.SortingOrder = 3;
+        var body = Body(obj, ShapeKind.Diamond, new Material("Power Up", Palette.PowerUp, Palette.PowerUp.WithAlpha(0.55f)), 0.5f);
         var sparks = obj.Add<ParticleSystem>();
         sparks.StartColor = new ColorRange(Palette.PowerUp, Palette.Spark);
         sparks.EmissionRate = 22;
@@ -149,9 +136,7 @@ public static class PieceTemplates
         sparks.Lifetime = 0.55f;
         sparks.ShapeScale = new Vector3(0.3f);
         sparks.SortingOrder = 4;
-        var col = obj.Add<CircleCollider>();
-        col.Radius = 0.24f;
-        col.IsTrigger = true;
+        var col = Trigger(obj, 0.24f);
         var control = obj.Add<PowerUpControl>();
         control.powerUpDestroyEffect = PowerUpBurst;
         control.mr = body;
@@ -163,14 +148,8 @@ public static class PieceTemplates
     {
         var obj = w.CreateObject("Ghost Protector");
         obj.Tag = Tags.GhostProtector;
-        var body = obj.Add<ShapeRenderer>();
-        body.Shape = ShapeKind.Ring;
-        body.Size = new Vector2(0.56f);
-        body.Material = new Material("Ghost", Palette.Ghost, Palette.Ghost.WithAlpha(0.35f), SurfaceStyle.Translucent);
-        body.SortingOrder = 3;
-        var col = obj.Add<CircleCollider>();
-        col.Radius = 0.25f;
-        col.IsTrigger = true;
+        var body = Body(obj, ShapeKind.Ring, new Material("Ghost", Palette.Ghost, Palette.Ghost.WithAlpha(0.35f), SurfaceStyle.Translucent), 0.56f);
+        var col = Trigger(obj, 0.25f);
         obj.Add<GhostProtectorControl>().ghostProtectUseEffectPrefab = GhostUse;
         return obj;
     });
@@ -180,10 +159,7 @@ public static class PieceTemplates
         var obj = w.CreateObject("Mirror");
         obj.Tag = Tags.ObstacleMirror;
         obj.LocalScale = new Vector3(1.6f, 0.12f, 1);
-        var body = obj.Add<ShapeRenderer>();
-        body.Shape = ShapeKind.Box;
-        body.Material = new Material("Mirror", Palette.Mirror, Palette.Mirror.WithAlpha(0.22f), SurfaceStyle.Metallic);
-        body.SortingOrder = 3;
+        var body = Body(obj, ShapeKind.Box, new Material("Mirror", Palette.Mirror, Palette.Mirror.WithAlpha(0.22f), SurfaceStyle.Metallic));
         obj.Add<BoxCollider>();
         return obj;
     });
@@ -192,11 +168,7 @@ public static class PieceTemplates
     {
         var obj = w.CreateObject("Portal");
         obj.Tag = Tags.Portal;
-        var body = obj.Add<ShapeRenderer>();
-        body.Shape = ShapeKind.Ring;
-        body.Size = new Vector2(0.66f);
-        body.Material = new Material("Portal", Palette.Portal, Palette.Portal.WithAlpha(0.5f));
-        body.SortingOrder = 3;
+        var body = Body(obj, ShapeKind.Ring, new Material("Portal", Palette.Portal, Palette.Portal.WithAlpha(0.5f)), 0.66f);
         var vortex = obj.Add<SpriteRenderer>();
         vortex.Sprite = "portal";
         vortex.Size = new Vector2(0.5f);
@@ -209,9 +181,7 @@ public static class PieceTemplates
         swirl.StartSize = 0.07f;
         swirl.ShapeScale = new Vector3(0.5f);
         swirl.SortingOrder = 5;
-        var col = obj.Add<CircleCollider>();
-        col.Radius = 0.3f;
-        col.IsTrigger = true;
+        var col = Trigger(obj, 0.3f);
         obj.Add<PortalControl>().portalJumpEffectPrefab = PortalFlash;
         return obj;
     });
@@ -220,20 +190,14 @@ public static class PieceTemplates
     {
         var obj = w.CreateObject("Direction Jumper");
         obj.Tag = Tags.DirectionJumper;
-        var body = obj.Add<ShapeRenderer>();
-        body.Shape = ShapeKind.Coin;
-        body.Size = new Vector2(0.58f);
-        body.Material = new Material("Direction Jumper", Palette.DirectionJumperDisc, Palette.DirectionJumper.WithAlpha(0.45f));
-        body.SortingOrder = 3;
+        var body = Body(obj, ShapeKind.Coin, new Material("Direction Jumper", Palette.DirectionJumperDisc, Palette.DirectionJumper.WithAlpha(0.45f)), 0.58f);
         var arrow = w.CreateObject("Arrow", obj);
         var arrowShape = arrow.Add<SpriteRenderer>();
         arrowShape.Sprite = "arrow";
         arrowShape.Size = new Vector2(0.44f);
         arrowShape.Color = Palette.DirectionArrow;
         arrowShape.SortingOrder = 4;
-        var col = obj.Add<CircleCollider>();
-        col.Radius = 0.3f;
-        col.IsTrigger = true;
+        var col = Trigger(obj, 0.3f);
         var control = obj.Add<DirectionJumperControl>();
         control.directionJumpEffectPrefab = DirectionFlash;
         control.arrow = arrow;
@@ -291,4 +255,24 @@ public static class PieceTemplates
 
         return obj;
     });
+
+    /// <summary>A piece's solid body, drawn above the tracks; size is its diameter in world units (1 when not given).</summary>
+    private static ShapeRenderer Body(SceneObject obj, ShapeKind shape, Material material, float size = 1)
+    {
+        var body = obj.Add<ShapeRenderer>();
+        body.Shape = shape;
+        body.Size = new Vector2(size);
+        body.Material = material;
+        body.SortingOrder = 3;
+        return body;
+    }
+
+    /// <summary>The round trigger the orbel touches.</summary>
+    private static CircleCollider Trigger(SceneObject obj, float radius)
+    {
+        var col = obj.Add<CircleCollider>();
+        col.Radius = radius;
+        col.IsTrigger = true;
+        return col;
+    }
 }
