@@ -93,6 +93,29 @@ public sealed class SceneObject
         set => LocalRotation = Parent is null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation));
     }
 
+    /// <summary>
+    /// The world position to draw at: a rigid body at or above this object that moved in the last physics step
+    /// is drawn between its step's start and end, so that motion stays smooth when frames and steps differ.
+    /// </summary>
+    public Vector3 DrawPosition
+    {
+        get
+        {
+            var position = Position;
+            for (var p = this; p is not null; p = p.Parent)
+            {
+                if (p.Get<Physics.RigidBody>() is { } body)
+                {
+                    var draw = body.DrawPosition(World.FixedStepFraction);
+                    var offset = draw - body.Position;
+                    return position + new Vector3(offset, 0);
+                }
+            }
+
+            return position;
+        }
+    }
+
     /// <summary>World scale as the product of the local scales up the hierarchy (exact without skew).</summary>
     public Vector3 LossyScale => Parent is null ? localScale : localScale * Parent.LossyScale;
 

@@ -101,6 +101,9 @@ public sealed class World
 
     public bool IsPhysicsStep { get; private set; }
 
+    /// <summary>How far the clock has run past the last physics step, as a fraction of a step (0 to 1).</summary>
+    public float FixedStepFraction => (float)(accumulator.Owed / accumulator.Step);
+
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
         var obj = new SceneObject(this, name);

@@ -14,7 +14,7 @@ internal sealed class ShapePainter(Textures textures, Pictures pictures)
     public void Draw(ShapeRenderer shape, WorldView view)
     {
         var obj = shape.SceneObject;
-        var center = view.ToScreen(obj.Position);
+        var center = view.ToScreen(obj.DrawPosition);
         var size = shape.WorldSize * view.PixelsPerUnit;
         if (size.X < 0.01f || size.Y < 0.01f)
         {

@@ -113,7 +113,7 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
         }
 
         var obj = sprite.SceneObject;
-        var center = view.ToScreen(obj.Position);
+        var center = view.ToScreen(obj.DrawPosition);
         var size = sprite.WorldSize * view.PixelsPerUnit;
         if (pictures.Draw(name, center, size, view.ScreenAngle(obj.RotationZDegrees), sprite.Color, time))
         {

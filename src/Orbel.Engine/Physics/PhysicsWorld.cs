@@ -76,6 +76,7 @@ public sealed class PhysicsWorld
         var from = body.Position;
         var to = body.PendingMove ?? from;
         body.ClearPendingMove();
+        body.RecordStep(from, to);
         if (to != from)
         {
             obj.Position = new Vector3(to, obj.Position.Z);

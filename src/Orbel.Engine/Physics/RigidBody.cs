@@ -9,6 +9,9 @@ namespace Orbel.Engine.Physics;
 /// </summary>
 public sealed class RigidBody : Component
 {
+    private Vector2 stepStart;
+    private Vector2 stepEnd;
+
     internal HashSet<Collider> Touching { get; } = [];
 
     internal Vector2? PendingMove { get; private set; }
@@ -33,6 +36,27 @@ public sealed class RigidBody : Component
     public void MovePosition(Vector2 target) => PendingMove = target;
 
     internal void ClearPendingMove() => PendingMove = null;
+
+    /// <summary>
+    /// Where to draw the body between physics steps: on a swept move, the point between the step's start and end
+    /// at the fraction of a step that the clock has run past it; anything that placed the body since then wins.
+    /// </summary>
+    public Vector2 DrawPosition(float stepFraction)
+    {
+        var now = Position;
+        if (stepStart == stepEnd || now != stepEnd)
+        {
+            return now;
+        }
+
+        return Vector2.Lerp(stepStart, stepEnd, Math.Clamp(stepFraction, 0f, 1f));
+    }
+
+    internal void RecordStep(Vector2 from, Vector2 to)
+    {
+        stepStart = from;
+        stepEnd = to;
+    }
 
     /// <summary>An inactive body touches nothing; when it comes back, what it overlaps then is new.</summary>
     protected internal override void OnDeactivated()

@@ -31,20 +31,22 @@ public sealed class FlightTrail : Component
             return;
         }
 
-        var now = new Vector2(parent.Position.X, parent.Position.Y);
+        // Follows where the orbel is drawn (between physics steps), so the streak ends at the ball.
+        var drawn = parent.DrawPosition;
+        var now = new Vector2(drawn.X, drawn.Y);
         var step = hasLast ? now - last : Vector2.Zero;
         last = now;
         hasLast = true;
         float length = step.Length();
         if (length < 1e-4f || length > MaxStep)
         {
-            SceneObject.LocalPosition = Vector3.Zero;
+            SceneObject.LocalPosition = Vector3.Transform(drawn - parent.Position, Quaternion.Inverse(parent.Rotation));
             particles.ShapeScale = new Vector3(width, width, width);
             return;
         }
 
         // The parent's turn is undone so the offset and the heading are in world terms.
-        var back = Vector3.Transform(new Vector3(-step / 2, 0), Quaternion.Inverse(parent.Rotation));
+        var back = Vector3.Transform(new Vector3(now - (step / 2), parent.Position.Z) - parent.Position, Quaternion.Inverse(parent.Rotation));
         SceneObject.LocalPosition = back;
         SceneObject.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(step.Y, step.X));
         particles.ShapeScale = new Vector3(length, width, width);
