@@ -25,7 +25,8 @@ internal static class LaunchOptionsParser
           --ads ok|fail          how the stand-in ad service answers
           --store ok|fail        how the stand-in store answers
           --window WxH           window size in pixels (default 540x960)
-          --headless             run without a window
+          --headless             play the level with no window on the fixed clock (with
+                                 --level, --taps, --frames) and print its state as one JSON line
         """;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
