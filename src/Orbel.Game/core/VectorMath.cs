@@ -42,6 +42,14 @@ public static class VectorMath
     /// <summary>a.x·b.y − a.y·b.x; positive when b lies counter-clockwise of a.</summary>
     public static float Cross(Vector2 a, Vector2 b) => (a.X * b.Y) - (a.Y * b.X);
 
+    /// <summary>A step from <paramref name="from"/> straight toward <paramref name="to"/> of at most <paramref name="maxDistance"/>, never past it.</summary>
+    public static Vector2 MoveTowards(Vector2 from, Vector2 to, float maxDistance)
+    {
+        var delta = to - from;
+        float distance = delta.Length();
+        return distance <= maxDistance || distance == 0 ? to : from + (delta / distance * maxDistance);
+    }
+
     /// <summary>
     /// Unsigned angle between two directions in degrees, 0..180: acos of the clamped dot product
     /// of the normalized vectors; 0 when either is too short to have a direction.

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Orbel.Engine;
 using Orbel.Engine.Routines;
+using Orbel.Game.Core;
 using Orbel.Game.Storage;
 
 namespace Orbel.Game.Objects;
@@ -61,7 +62,7 @@ public sealed class MoveObject : Component
                 else
                 {
                     var p = SceneObject.Position;
-                    var next = MoveTowards(new Vector2(p.X, p.Y), new Vector2(targetPos.X, targetPos.Y), speed * World.Time.DeltaTime);
+                    var next = VectorMath.MoveTowards(new Vector2(p.X, p.Y), new Vector2(targetPos.X, targetPos.Y), speed * World.Time.DeltaTime);
                     SceneObject.Position = new Vector3(next, 0);
                 }
 
@@ -91,12 +92,5 @@ public sealed class MoveObject : Component
     {
         var p = SceneObject.Position;
         node = Node.FromCenter(new Vector2(p.X, p.Y));
-    }
-
-    internal static Vector2 MoveTowards(Vector2 from, Vector2 to, float maxDistance)
-    {
-        var delta = to - from;
-        float distance = delta.Length();
-        return distance <= maxDistance || distance == 0 ? to : from + (delta / distance * maxDistance);
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Orbel.Engine;
+using Orbel.Game.Core;
 using Orbel.Game.Objects;
 using Orbel.Game.Storage;
 using Orbel.Game.Track;
@@ -83,7 +84,7 @@ public sealed class Movement : Component
             }
 
             var position = SceneObject.Position;
-            var next = MoveTowards(new Vector2(position.X, position.Y), new Vector2(targetPos.X, targetPos.Y), speed * World.Time.DeltaTime);
+            var next = VectorMath.MoveTowards(new Vector2(position.X, position.Y), new Vector2(targetPos.X, targetPos.Y), speed * World.Time.DeltaTime);
             SceneObject.Position = new Vector3(next, 0);
             moved = true;
 
@@ -148,17 +149,5 @@ public sealed class Movement : Component
 
         targetPos = new Vector3(points![stepIndex], 0);
         moveDirection = targetPos - SceneObject.Position;
-    }
-
-    private static Vector2 MoveTowards(Vector2 from, Vector2 to, float maxDistance)
-    {
-        var delta = to - from;
-        float distance = delta.Length();
-        if (distance <= maxDistance || distance == 0)
-        {
-            return to;
-        }
-
-        return from + (delta / distance * maxDistance);
     }
 }
