@@ -21,6 +21,9 @@ public sealed class GameControl : Component
     public ScoreControl? scoreControl;
     public InputControl? inputControl;
     public MenuControl? menuControl;
+
+    /// <summary>The level's pause rule; without one the pause switches are set directly.</summary>
+    public PauseControl? pauseControl;
     public Movement? movement;
     public JumpControl? jumpControl;
     public OrbelControl? orbelControl;
@@ -136,8 +139,16 @@ public sealed class GameControl : Component
 
     public void LevelComplete()
     {
-        SetPause(true);
-        inputControl!.SetPause(true);
+        if (pauseControl is not null)
+        {
+            pauseControl.Hold(PauseHold.LevelComplete);
+        }
+        else
+        {
+            SetPause(true);
+            inputControl!.SetPause(true);
+        }
+
         menuControl?.ShowCompleteMenu();
         var play = GamePlayControl.Instance!;
         var save = SaveLoad.Instance!;
