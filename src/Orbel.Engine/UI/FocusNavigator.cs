@@ -5,7 +5,8 @@ namespace Orbel.Engine.UI;
 /// <summary>
 /// Picks the next focused element among candidates laid out in canvas units (y down). Arrow moves are
 /// spatial: the nearest element whose centre lies that way, a sideways offset counting twice as much as
-/// distance along the move, so that a move stays in its row or column. Tab moves in reading order.
+/// distance along the move, so that a move stays in its row or column; what lies far off to the side of the
+/// move is not reached by it. Tab moves in reading order.
 /// </summary>
 public static class FocusNavigator
 {
@@ -27,6 +28,13 @@ public static class FocusNavigator
             }
 
             float aside = MathF.Abs((delta.X * direction.Y) - (delta.Y * direction.X));
+
+            // Only what lies that way: within about 63° of the move, or level with the start across it.
+            if (aside > 2 * along && !Overlap(candidates[i], from, direction))
+            {
+                continue;
+            }
+
             float score = along + (2 * aside);
             if (score < bestScore)
             {
@@ -79,6 +87,11 @@ public static class FocusNavigator
 
         return [.. order];
     }
+
+    /// <summary>Whether the two rectangles share a band across the move (rows for a sideways move, columns for an up or down one).</summary>
+    private static bool Overlap(UiRectangle a, UiRectangle b, Vector2 direction) => direction.Y == 0
+        ? a.Y < b.Bottom && b.Y < a.Bottom
+        : a.X < b.Right && b.X < a.Right;
 
     public static Vector2 Centre(UiRectangle r) => new(r.X + (r.Width / 2), r.Y + (r.Height / 2));
 }
