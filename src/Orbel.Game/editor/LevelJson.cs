@@ -11,6 +11,11 @@ public static class LevelJson
     /// <summary>The level held by the bytes, checked or not; none with the reason when they hold no level.</summary>
     public static LevelFile? Read(byte[] json, out string? error)
     {
+        if (json.AsSpan().StartsWith("\uFEFF"u8))
+        {
+            json = json[3..];
+        }
+
         try
         {
             var level = JsonSerializer.Deserialize(json, LevelJsonContext.Default.LevelFile);
