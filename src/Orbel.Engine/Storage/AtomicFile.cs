@@ -10,8 +10,13 @@ public static class AtomicFile
 {
     public const string TemporarySuffix = ".tmp";
 
+    /// <summary>Called before each write and each journal deletion; tests throw from it to stand for a kill at that point.</summary>
+    [ThreadStatic]
+    internal static Action<string>? BeforeStep;
+
     public static void Write(string path, ReadOnlySpan<byte> content)
     {
+        BeforeStep?.Invoke(path);
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
         var temp = Path.Combine(folder, "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N")[..12] + TemporarySuffix);

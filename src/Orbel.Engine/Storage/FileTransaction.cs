@@ -32,6 +32,7 @@ public static class FileTransaction
         string journal = Path.Combine(folder, JournalName);
         AtomicFile.Write(journal, Encode(writes));
         Apply(folder, writes);
+        AtomicFile.BeforeStep?.Invoke(journal);
         File.Delete(journal);
         FolderSync.Flush(folder);
     }
