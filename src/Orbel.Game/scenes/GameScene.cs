@@ -52,6 +52,7 @@ public static class GameScene
         game.demoReplay = demo;
         menus.demoReplay = demo;
         Hud.Build(world, score);
+        Hud.BuildJumpPrompt(world, game, menus);
         var menusCanvas = GameMenus.Build(world, menus, score);
         demo.banner = GameMenus.DemoBanner(world, menusCanvas);
     }
