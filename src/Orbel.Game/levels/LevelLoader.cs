@@ -30,6 +30,12 @@ public static class LevelLoader
 
     public static LevelLoadResult Parse(string file, byte[] json)
     {
+        // Some text editors begin a UTF-8 file with a byte order mark, which the reader does not skip.
+        if (json.AsSpan().StartsWith("\uFEFF"u8))
+        {
+            json = json[3..];
+        }
+
         LevelFile? level;
         try
         {

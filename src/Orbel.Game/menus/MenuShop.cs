@@ -107,11 +107,13 @@ public sealed class MenuShop : Component
         if (isBuy)
         {
             var play = GamePlayControl.Instance!;
-            play.PLAYER_DATA!.TOTAL_GOLD -= GameConstants.ORBEL_PRICE;
-            play.SavePlayerData();
             var save = SaveLoad.Instance!;
+
+            // The look is stored before the record, so that the gold and the look are saved in one go.
             save.SetInt(Settings.OrbelsPurchasedKey(selectedOrbelIndex), 1);
             save.SetInt(Settings.SELECTED_ORBEL_INDEX, selectedOrbelIndex);
+            play.PLAYER_DATA!.TOTAL_GOLD -= GameConstants.ORBEL_PRICE;
+            play.SavePlayerData();
             SetOrbelButtons();
             World.FindFirst<MenuHome>()?.SetTotalGold();
             SoundControl.Play(SoundIndex.BUTTON_BUY);

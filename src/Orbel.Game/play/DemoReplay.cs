@@ -73,6 +73,12 @@ public sealed class DemoReplay : Component
             }
         }
 
+        if (gameControl?.pauseControl is { IsPaused: true })
+        {
+            // The window was left: the level stands still, and so does the schedule.
+            return;
+        }
+
         elapsed += World.Time.DeltaTime;
         PlayDueTaps();
         if (PlayerTapped())

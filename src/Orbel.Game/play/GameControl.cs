@@ -21,6 +21,9 @@ public sealed class GameControl : Component
     public ScoreControl? scoreControl;
     public InputControl? inputControl;
     public MenuControl? menuControl;
+
+    /// <summary>The level's pause rule; without one the pause switches are set directly.</summary>
+    public PauseControl? pauseControl;
     public Movement? movement;
     public JumpControl? jumpControl;
     public OrbelControl? orbelControl;
@@ -139,8 +142,16 @@ public sealed class GameControl : Component
 
     public void LevelComplete()
     {
-        SetPause(true);
-        inputControl!.SetPause(true);
+        if (pauseControl is not null)
+        {
+            pauseControl.Hold(PauseHold.LevelComplete);
+        }
+        else
+        {
+            SetPause(true);
+            inputControl!.SetPause(true);
+        }
+
         if (IsDemo)
         {
             // A demonstration's win pays nothing and stores nothing.
@@ -253,7 +264,16 @@ public sealed class GameControl : Component
         jumpControl!.StopJump();
         movement!.StopAllRoutines();
         scoreControl!.StopAllRoutines();
-        SetPause(true);
+
+        // Over for this scene, as a completed level is: held until the next scene load.
+        if (pauseControl is not null)
+        {
+            pauseControl.Hold(PauseHold.LevelComplete);
+        }
+        else
+        {
+            SetPause(true);
+        }
     }
 
     public void ShowHints(int deathCount) => hintControl?.ShowHints(deathCount);

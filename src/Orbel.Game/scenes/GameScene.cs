@@ -35,6 +35,19 @@ public static class GameScene
         input.scoreControl = score;
         var menus = world.CreateObject("Menus").Add<MenuControl>();
         var game = world.CreateObject("Game").Add<GameControl>();
+        var pause = game.SceneObject.Add<PauseControl>();
+        pause.gameControl = game;
+        pause.inputControl = input;
+        pause.openPauseMenu = () =>
+        {
+            // Over the death or complete menu there is nothing to pause.
+            if (menus.currentMenu == GAME_MENUS.GAME)
+            {
+                menus.ShowPauseMenu(true);
+            }
+        };
+        game.pauseControl = pause;
+        menus.pauseControl = pause;
         game.levelList = levels;
         game.orbel = orbel;
         game.scoreControl = score;

@@ -26,6 +26,9 @@ public sealed class MenuControl : Component
 
     public GameControl? gameControl;
     public InputControl? inputControl;
+
+    /// <summary>The level's pause rule; without one the pause menu sets the pause switches directly.</summary>
+    public PauseControl? pauseControl;
     public ScoreControl? scoreControl;
     public Animator? animPauseMenu;
     public Animator? animPauseButton;
@@ -77,8 +80,23 @@ public sealed class MenuControl : Component
     public void ShowPauseMenu(bool isShow)
     {
         SoundControl.Play(SoundIndex.BUTTON_CLICK);
-        inputControl?.SetPause(isShow);
-        gameControl?.SetPause(isShow);
+        if (pauseControl is not null)
+        {
+            if (isShow)
+            {
+                pauseControl.Hold(PauseHold.PauseMenu);
+            }
+            else
+            {
+                pauseControl.Release(PauseHold.PauseMenu);
+            }
+        }
+        else
+        {
+            inputControl?.SetPause(isShow);
+            gameControl?.SetPause(isShow);
+        }
+
         animPauseMenu?.SetBool(IsShow, isShow);
         animPauseButton?.SetBool(IsHide, isShow);
         panelPauseMenuDark?.SetActive(isShow);

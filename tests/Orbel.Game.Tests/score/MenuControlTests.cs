@@ -1,6 +1,7 @@
 using Orbel.Engine.Input;
 using Orbel.Engine.Platform;
 using Orbel.Game.Core;
+using Orbel.Game.Play;
 using Orbel.Game.Score;
 using Orbel.Game.Services;
 
@@ -225,16 +226,18 @@ public class MenuControlTests
     }
 
     [Fact]
-    public void Escape_does_nothing_while_the_death_menu_is_up()
+    public void Escape_on_the_death_menu_goes_home_and_never_opens_the_pause_menu()
     {
         using var scene = MenuScene.Start();
         scene.Die(DeathType.LIFE_END);
+        scene.Host.Step(30);
+        var menus = scene.Menus;
 
         scene.Host.PressKey(Key.Escape);
         scene.Host.Step(1);
 
-        Assert.Equal(GAME_MENUS.OTHERS, scene.Menus.currentMenu);
-        Assert.False(scene.Menus.animPauseMenu!.GetBool(MenuControl.IsShow));
+        Assert.False(menus.animPauseMenu!.GetBool(MenuControl.IsShow));
+        Assert.Equal(SceneIndex.MENU_HOME, scene.World.Scenes.CurrentIndex);
     }
 
     [Fact]
