@@ -120,6 +120,11 @@ public static class GameMenus
         UiKit.TextButton(world, card, "Death Restart Button", "RESTART", Palette.Accent, 620, new Vector2(330, 130), () => menus.RestartLevel(true), Buttons, offsetX: -185);
         UiKit.TextButton(world, card, "Death Home Button", "HOME", Secondary, 620, new Vector2(330, 130), menus.BackToHome, Buttons, Palette.Text, offsetX: 185);
 
+        // Below the card, so that the card keeps its layout whether or not a demonstration is offered.
+        var showMe = UiKit.TextButton(world, card, "Show Me Button", "Show me", Palette.Ghost, 880, new Vector2(520, 130), menus.ShowMe, Buttons, icon: "play");
+        showMe.SceneObject.SetActive(false);
+        menus.buttonDeathMenuShowMe = showMe;
+
         // The tab sticks out of the card's left edge so that it stays on screen when the card is pushed aside.
         var tab = UiKit.TextButton(world, card, "Death Menu Tab", "", Palette.Accent, 0, new Vector2(DeathTabWidth, 220), menus.SemiHideDeathMenu, Buttons);
         var tabRect = tab.Get<UiRect>()!;
@@ -257,6 +262,16 @@ public static class GameMenus
         rect.Offset = Vector2.Zero;
         label.SceneObject.SetActive(false);
         menus.TMPCenter = label;
+    }
+
+    /// <summary>The note shown along the bottom of the screen while a demonstration plays; inactive until then.</summary>
+    public static SceneObject DemoBanner(World world, SceneObject canvas)
+    {
+        var banner = UiKit.Element(world, canvas, "Demo Banner", new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(760, 150), new Vector2(0.5f, 1));
+        UiKit.AddImage(banner, Palette.Panel.WithAlpha(0.85f), cornerRadius: 40, outline: (Palette.Ghost.WithAlpha(0.8f), 4), raycastTarget: false);
+        UiKit.Caption(world, banner, "Demo Note", "DEMONSTRATION\n<size=36>tap to stop</size>", 52, Palette.Ghost, bold: true);
+        banner.SetActive(false);
+        return banner;
     }
 
     private static void DefinePop(MenuLayer layer, SceneObject card, string parameter)

@@ -22,6 +22,9 @@ public sealed class MenuControl : Component, IGoldDisplay
     public const string IsHide = "IsHide";
     public const string IsOn = "IsOn";
 
+    /// <summary>Losses of one level in a row after which the death menu offers to show a way through.</summary>
+    public const int ShowMeAfterLosses = 3;
+
     public GameControl? gameControl;
     public InputControl? inputControl;
 
@@ -43,6 +46,8 @@ public sealed class MenuControl : Component, IGoldDisplay
     public SceneObject? deathMenuTryAgain;
     public Button? buttonX2Request;
     public Button? buttonDeathMenuSkipLevel;
+    public Button? buttonDeathMenuShowMe;
+    public DemoReplay? demoReplay;
 
     public bool IsExtraLifeUsed { get; private set; }
 
@@ -128,7 +133,40 @@ public sealed class MenuControl : Component, IGoldDisplay
         currentMenu = GAME_MENUS.OTHERS;
     }
 
-    public void ShowDeathMenu(LevelInfo levelInfo, DeathType deathType)
+    public void ShowDeathMenu(LevelInfo levelInfo, DeathType deathType) => ShowDeathMenu(levelInfo, deathType, afterDemo: false);
+
+    /// <summary>
+    /// The death menu again after a demonstration. The attempt it ended is gone with the scene that was
+    /// reloaded for the demonstration, so no continue is left to offer, and no death message is repeated.
+    /// </summary>
+    public void ShowDeathMenuAfterDemo(LevelInfo levelInfo, DeathType deathType)
+    {
+        switch (deathType)
+        {
+            case DeathType.MOVE_END:
+                IsExtraMoveUsed = true;
+                break;
+            case DeathType.TIME_END:
+                IsExtraTimeUsed = true;
+                break;
+            default:
+                IsExtraLifeUsed = true;
+                break;
+        }
+
+        ShowDeathMenu(levelInfo, deathType, afterDemo: true);
+    }
+
+    /// <summary>Replays the level's winning taps in a fresh game scene; the death menu returns when it ends.</summary>
+    public void ShowMe()
+    {
+        SoundControl.Play(SoundIndex.BUTTON_PLAY);
+        var play = GamePlayControl.Instance!;
+        play.DEMO = new DemoRequest(play.LEVEL_INDEX, deathType);
+        World.Scenes.Load(SceneIndex.GAME);
+    }
+
+    private void ShowDeathMenu(LevelInfo levelInfo, DeathType deathType, bool afterDemo)
     {
         var play = GamePlayControl.Instance!;
         var status = (LevelStatus)SaveLoad.Instance!.GetInt(Settings.LevelStatusKey(play.LEVEL_INDEX));
@@ -170,7 +208,13 @@ public sealed class MenuControl : Component, IGoldDisplay
             deathMenuTryAgain?.SetActive(true);
         }
 
-        StartRoutine(ShowMessage(message, 40));
+        bool offerShowMe = play.LOSS_STREAK.CountFor(play.LEVEL_INDEX) >= ShowMeAfterLosses && demoReplay is not null && demoReplay.HasSchedule(play.LEVEL_INDEX);
+        buttonDeathMenuShowMe?.SceneObject.SetActive(offerShowMe);
+        if (!afterDemo)
+        {
+            StartRoutine(ShowMessage(message, 40));
+        }
+
         currentMenu = GAME_MENUS.OTHERS;
     }
 
