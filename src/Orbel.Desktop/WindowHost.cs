@@ -48,7 +48,8 @@ internal static class WindowHost
     private static int Loop(World world, FramePainter painter, LaunchOptions options, Log log)
     {
         var timer = new FrameTimer(options.FixedClock ? null : new StopwatchClock());
-        var input = new InputMapper();
+        var input = new InputMapper(new RaylibInputSource(), log);
+        MousePressHook.Install(log);
         var taps = new ScriptedTaps(options.Taps);
         var keys = new ScriptedKeys(options.Keys);
         int frameRate = -1;
@@ -83,7 +84,7 @@ internal static class WindowHost
 
             var area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             world.Screen.Resize(area.Width, area.Height);
-            input.Feed(world.Input, area, taps.IsDown(frame), keys.PressedIn(frame));
+            input.Feed(world.Input, area, taps.IsDown(frame), keys.PressedIn(frame), window: !options.FixedClock);
             frame++;
             world.Frame(timer.Next());
             world.Audio.Backend.Pump();

@@ -219,12 +219,13 @@ public sealed class UiSystem
             return;
         }
 
-        ConsumeNavigation(input);
         if (buttons.Count == 0)
         {
             Selected = null;
             return;
         }
+
+        ConsumeNavigation(input);
 
         if (current < 0)
         {
