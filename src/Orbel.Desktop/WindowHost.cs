@@ -16,6 +16,8 @@ namespace Orbel.Desktop;
 /// </summary>
 internal static class WindowHost
 {
+    private const int RestPollMilliseconds = 8;
+
     public static int Run(LaunchOptions options, string dataFolder, Log log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -47,8 +49,12 @@ internal static class WindowHost
 
     private static int Loop(World world, FramePainter painter, LaunchOptions options, Log log)
     {
-        var timer = new FrameTimer(options.FixedClock ? null : new StopwatchClock());
-        var input = new InputMapper(new RaylibInputSource(), log);
+        var clock = new StopwatchClock();
+        var timer = new FrameTimer(options.FixedClock ? null : clock);
+        var source = new RaylibInputSource();
+        var input = new InputMapper(source, log);
+        var idle = new IdleGate();
+        var fingerprint = new FrameFingerprint();
         MousePressHook.Install(log);
         var taps = new ScriptedTaps(options.Taps);
         var keys = new ScriptedKeys(options.Keys);
@@ -71,6 +77,19 @@ internal static class WindowHost
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         while (!stop.IsCancellationRequested && !Raylib.WindowShouldClose())
         {
+            // Nothing moves: no world frame and no drawing until input comes, looked for every few milliseconds.
+            if (idle.IsResting)
+            {
+                Thread.Sleep(RestPollMilliseconds);
+                world.Audio.Backend.Pump();
+                if (source.PollForActivity())
+                {
+                    idle.Wake(clock.NowSeconds);
+                }
+
+                continue;
+            }
+
             if (!options.FixedClock && world.Time.TargetFrameRate != frameRate)
             {
                 frameRate = world.Time.TargetFrameRate;
@@ -99,10 +118,16 @@ internal static class WindowHost
             }
 
             Raylib.EndDrawing();
+            source.Collect();
             if (last)
             {
                 log.Info($"Ran {frame} frames; {world.ExceptionCount} exceptions in components.");
                 break;
+            }
+
+            if (!options.FixedClock)
+            {
+                idle.Observe(fingerprint.Of(world), world.Input.AnyDown || world.Input.TouchCount > 0, clock.NowSeconds);
             }
         }
 

@@ -40,6 +40,7 @@ internal sealed class InputMapper(IInputSource source, Log log)
     private static readonly MouseButton[] Buttons = [MouseButton.Right, MouseButton.Middle, MouseButton.Side, MouseButton.Extra];
 
     private readonly GamepadMapper pads = new(source, log);
+    private bool everFocused;
 
     /// <param name="scriptedTouch">Whether the --taps script holds its touch down in this frame.</param>
     /// <param name="scriptedKeys">Keys the --keys script presses in this frame.</param>
@@ -121,7 +122,10 @@ internal sealed class InputMapper(IInputSource source, Log log)
 
         if (window)
         {
-            input.ReportWindow(source.IsWindowFocused, source.IsWindowMinimized);
+            // A window never given the focus (a virtual display without a window manager) has not lost it.
+            bool focused = source.IsWindowFocused;
+            everFocused |= focused;
+            input.ReportWindow(focused || !everFocused, source.IsWindowMinimized);
         }
     }
 }

@@ -21,6 +21,9 @@ internal static unsafe class MousePressHook
     private static int presses;
     private static bool installed;
 
+    /// <summary>Presses not yet taken.</summary>
+    public static int Pending => Volatile.Read(ref presses);
+
     /// <summary>Presses since the last call; none when the hook is not installed.</summary>
     public static int? TakePresses() => installed ? Interlocked.Exchange(ref presses, 0) : null;
 

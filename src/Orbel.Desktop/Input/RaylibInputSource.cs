@@ -6,7 +6,10 @@ namespace Orbel.Desktop.Input;
 /// <summary>Input as Raylib polled it at the end of the last frame; key presses come from its queue, so none is lost.</summary>
 internal sealed class RaylibInputSource : IInputSource
 {
+    private static readonly GamepadButton[] PadButtons = Enum.GetValues<GamepadButton>().Where(b => b != GamepadButton.Unknown).ToArray();
+
     private readonly List<KeyboardKey> pressed = [];
+    private readonly List<KeyboardKey> pending = [];
 
     public Vector2 MousePosition => Raylib.GetMousePosition();
 
@@ -24,10 +27,47 @@ internal sealed class RaylibInputSource : IInputSource
 
     public void BeginFrame()
     {
+        Collect();
         pressed.Clear();
+        pressed.AddRange(pending);
+        pending.Clear();
+    }
+
+    /// <summary>
+    /// Polls the window system between frames (while the loop rests) and answers whether anything came in:
+    /// a key, a click, a move of the mouse or wheel, a pad, or a change of the window.
+    /// </summary>
+    public bool PollForActivity()
+    {
+        bool focused = Raylib.IsWindowFocused(), minimised = Raylib.IsWindowMinimized();
+        Raylib.PollInputEvents();
+        int before = pending.Count;
+        Collect();
+        if (pending.Count > before || MousePressHook.Pending > 0 || Raylib.GetMouseDelta() != Vector2.Zero || Raylib.GetMouseWheelMove() != 0
+            || Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsWindowResized()
+            || focused != Raylib.IsWindowFocused() || minimised != Raylib.IsWindowMinimized() || Raylib.GetTouchPointCount() > 0)
+        {
+            return true;
+        }
+
+        for (int pad = 0; pad < GamepadMapper.MaxPads; pad++)
+        {
+            if (Raylib.IsGamepadAvailable(pad) && (Array.Exists(PadButtons, b => Raylib.IsGamepadButtonDown(pad, b))
+                || MathF.Abs(Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.LeftX)) > 0.35f || MathF.Abs(Raylib.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.LeftY)) > 0.35f))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Takes the keys of the last poll out of Raylib's queue, which the next poll empties.</summary>
+    public void Collect()
+    {
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            pressed.Add((KeyboardKey)key);
+            pending.Add((KeyboardKey)key);
         }
     }
 

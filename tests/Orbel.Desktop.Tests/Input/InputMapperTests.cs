@@ -108,11 +108,26 @@ public sealed class InputMapperTests
     [InlineData(false, false, true)]
     public void The_window_state_reaches_the_game_only_when_asked(bool reportWindow, bool focused, bool minimised)
     {
+        Frame(reportWindow);
         source.Focused = focused;
         source.Minimised = minimised;
         Frame(reportWindow);
 
         Assert.Equal(reportWindow ? (focused, minimised) : (true, false), (world.Input.HasFocus, world.Input.IsMinimised));
+    }
+
+    [Fact]
+    public void A_window_that_never_had_the_focus_has_not_lost_it()
+    {
+        source.Focused = false;
+        Frame();
+        Assert.True(world.Input.HasFocus);
+
+        source.Focused = true;
+        Frame();
+        source.Focused = false;
+        Frame();
+        Assert.False(world.Input.HasFocus);
     }
 
     private void Frame(bool window = true)
