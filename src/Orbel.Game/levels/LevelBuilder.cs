@@ -231,6 +231,10 @@ public static class LevelBuilder
         line.angleBetweenTwoPoints = track.AngleBetweenTwoPoints ?? line.angleBetweenTwoPoints;
         line.pathLinePrefab = PieceTemplates.TrackStretch;
         line.cornerSpherePrefab = PieceTemplates.CornerSphere;
+        if (track.InverseJump)
+        {
+            obj.Add<JumpSideMarks>().color = Palette.JumpMark;
+        }
     }
 
     private static void SetLayer(SceneObject obj, int layer, bool wholePiece)
