@@ -38,8 +38,8 @@ public static class GameApp
         SaveLoad.Instance!.SetFirstData();
         GamePlayControl.Instance!.LoadPlayerData();
         StartLevel(world, Math.Max(0, level - 1));
-        SoundControl.Live?.SetSound();
-        SoundControl.Live?.SetMusic();
+        SoundControl.Instance?.SetSound();
+        SoundControl.Instance?.SetMusic();
     }
 
     /// <summary>Points the play state at a level (with its stored status) and loads the game scene now.</summary>

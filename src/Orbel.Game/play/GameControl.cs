@@ -64,7 +64,7 @@ public sealed class GameControl : Component
         movement!.GameStart(startPathLine!, levelInfo!.orbelSpeed);
         if (InputControl.IsPhoneBuild(World.Platform))
         {
-            AdsControl.Live?.ShowInterstitial();
+            AdsControl.instance?.ShowInterstitial();
         }
     }
 

@@ -4,56 +4,56 @@ namespace Orbel.Game.Play;
 
 /// <summary>
 /// One lazily created instance of a component class that survives scene changes. The first access finds
-/// an active one in the loaded scenes or creates it on a new object. An instance left over from another
-/// world (tests run many) counts as none.
+/// an active one in the loaded scenes or creates it on a new object. The class-level state is kept once
+/// per T in the running world, so worlds side by side each have their own instance.
 /// </summary>
 public abstract class Singleton<T> : Component
     where T : Component, new()
 {
-    private static bool m_ShuttingDown;
-    private static readonly object m_Lock = new();
-    private static T? m_Instance;
-
     public static T? Instance
     {
         get
         {
             var world = World.Current ?? throw new InvalidOperationException("No world is running on this thread.");
-            if (m_ShuttingDown)
+            var state = world.Slots.Get<State>();
+            if (state.m_ShuttingDown)
             {
                 world.Log.Warning("[Singleton] Instance '" + typeof(T).Name + "' already destroyed. Returning null.");
                 return null;
             }
 
-            lock (m_Lock)
+            lock (state.m_Lock)
             {
-                if (m_Instance is not null && (m_Instance.IsDestroyed || m_Instance.SceneObject.World != world))
+                if (state.m_Instance is { IsDestroyed: true })
                 {
-                    m_Instance = null;
+                    state.m_Instance = null;
                 }
 
-                m_Instance ??= world.FindFirst<T>();
-                if (m_Instance is null)
+                state.m_Instance ??= world.FindFirst<T>();
+                if (state.m_Instance is null)
                 {
                     var obj = world.CreateObject(typeof(T).Name + " (Singleton)");
-                    m_Instance = obj.Add<T>();
+                    state.m_Instance = obj.Add<T>();
                     obj.SurviveSceneLoads();
                 }
 
-                return m_Instance;
+                return state.m_Instance;
             }
         }
     }
 
     /// <summary>Set when the app shuts down, so that late accesses get the warning and no new instance.</summary>
-    public static void MarkShuttingDown() => m_ShuttingDown = true;
-
-    internal static void ResetForNewWorld()
+    public static void MarkShuttingDown(World world)
     {
-        lock (m_Lock)
-        {
-            m_ShuttingDown = false;
-            m_Instance = null;
-        }
+        ArgumentNullException.ThrowIfNull(world);
+        world.Slots.Get<State>().m_ShuttingDown = true;
+    }
+
+    /// <summary>The class-level state of one T in one world.</summary>
+    private sealed class State
+    {
+        public readonly Lock m_Lock = new();
+        public bool m_ShuttingDown;
+        public T? m_Instance;
     }
 }

@@ -289,7 +289,7 @@ public sealed class MenuControl : Component
         rewardType = type;
         if (InputControl.IsPhoneBuild(World.Platform))
         {
-            AdsControl.Live?.ShowRewarded(this);
+            AdsControl.instance?.ShowRewarded(this);
         }
     }
 

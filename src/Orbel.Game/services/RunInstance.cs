@@ -4,41 +4,63 @@ namespace Orbel.Game.Services;
 
 /// <summary>
 /// The one-copy rule of the services placed in scenes: the first copy created stays for the whole run and
-/// survives scene loads; later copies remove their own object. Tests run several worlds, some on parallel
-/// threads, so a copy held for another world counts as none and the running world's own copy is used.
+/// survives scene loads; later copies remove their own object. The copy is held in the world's slots, so
+/// that each world of a process keeps its own.
 /// </summary>
 internal static class RunInstance
 {
-    public static T? Live<T>(ref T? holder)
+    /// <summary>The world's live copy of T: the one held, else the first found in the loaded scenes.</summary>
+    public static T? Of<T>(World? world)
         where T : Component
     {
-        var world = World.Current;
-        if (holder is { IsDestroyed: false } held && held.SceneObject.World == world)
+        if (world is null)
+        {
+            return null;
+        }
+
+        var holder = world.Slots.Get<Holder<T>>();
+        if (holder.Value is { IsDestroyed: false } held)
         {
             return held;
         }
 
-        var found = world?.FindFirst<T>();
+        var found = world.FindFirst<T>();
         if (found is not null)
         {
-            holder = found;
+            holder.Value = found;
         }
 
         return found;
     }
 
-    /// <summary>Makes <paramref name="self"/> the run's copy, or removes its object when another copy holds the run.</summary>
-    public static bool Claim<T>(ref T? holder, T self)
+    /// <summary>Sets the world's copy of T directly (as the class-level field's assignment would).</summary>
+    public static void Set<T>(World? world, T? value)
         where T : Component
     {
-        if (Live(ref holder) is { } first && first != self)
+        if (world is not null)
+        {
+            world.Slots.Get<Holder<T>>().Value = value;
+        }
+    }
+
+    /// <summary>Makes <paramref name="self"/> the run's copy, or removes its object when another copy holds the run.</summary>
+    public static bool Claim<T>(T self)
+        where T : Component
+    {
+        if (Of<T>(self.World) is { } first && first != self)
         {
             self.World.Destroy(self.SceneObject);
             return false;
         }
 
-        holder = self;
+        Set(self.World, self);
         self.SceneObject.SurviveSceneLoads();
         return true;
+    }
+
+    private sealed class Holder<T>
+        where T : Component
+    {
+        public T? Value { get; set; }
     }
 }

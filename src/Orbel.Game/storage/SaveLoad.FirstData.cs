@@ -14,7 +14,7 @@ public sealed partial class SaveLoad
     {
         SetInt(Settings.IS_FIRST_DATA_LOAD, 0);
         SetFirstData();
-        SoundControl.Live?.SetMusic();
+        SoundControl.Instance?.SetMusic();
     }
 
     /// <summary>Writes the first-run data, once: a store that already holds it is left unchanged.</summary>

@@ -3,11 +3,9 @@ using Orbel.Game.Play;
 using Orbel.Game.Services;
 using Orbel.Game.Services.Store;
 using Orbel.Game.Storage;
-using Orbel.Game.Tests.Storage;
 
 namespace Orbel.Game.Tests.Menus;
 
-[Collection(WorldCollection.Name)]
 public class ShopTests
 {
     [Fact]

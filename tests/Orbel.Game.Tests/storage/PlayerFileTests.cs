@@ -6,7 +6,6 @@ using Orbel.Game.Storage;
 
 namespace Orbel.Game.Tests.Storage;
 
-[Collection(WorldCollection.Name)]
 public class PlayerFileTests
 {
     public static TheoryData<int, int, string> Records => new()
