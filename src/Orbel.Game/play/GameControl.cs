@@ -13,13 +13,16 @@ namespace Orbel.Game.Play;
 /// The controller of one level in the game scene: builds the chosen level, starts the orbel, pauses the
 /// hazards, and decides completion, skip, death, continue and the way on.
 /// </summary>
-public sealed class GameControl : Component
+public sealed class GameControl : Component, IGamePause
 {
     public Template?[] levelList = [];
     public Template?[] testLevelList = [];
     public SceneObject? orbel;
     public ScoreControl? scoreControl;
     public InputControl? inputControl;
+
+    // The level's pause is the input's: hazards follow it and have no flag of their own here.
+    bool IGamePause.IsPaused => inputControl is { isPause: true };
     public MenuControl? menuControl;
     public Movement? movement;
     public JumpControl? jumpControl;

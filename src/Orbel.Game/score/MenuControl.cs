@@ -15,7 +15,7 @@ namespace Orbel.Game.Score;
 /// not-enough-gold, and the centre message. It decides what is offered and routes the player's choice to
 /// <see cref="GameControl"/> and <see cref="ScoreControl"/>.
 /// </summary>
-public sealed class MenuControl : Component
+public sealed class MenuControl : Component, IRewardReceiver
 {
     public const string IsShow = "IsShow";
     public const string IsHide = "IsHide";

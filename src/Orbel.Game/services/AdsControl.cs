@@ -1,5 +1,4 @@
 using Orbel.Engine;
-using Orbel.Game.Score;
 
 namespace Orbel.Game.Services;
 
@@ -16,7 +15,7 @@ public sealed class AdsControl : Component
         set => RunInstance.Set(World.Current, value);
     }
 
-    public MenuControl? menuControl;
+    public IRewardReceiver? menuControl;
 
     protected override bool WantsFrameCalls => false;
 
@@ -24,7 +23,7 @@ public sealed class AdsControl : Component
 
     public void ShowInterstitial() => InterstitialVideoControl.instance?.ShowInterstitialVideo();
 
-    public void ShowRewarded(MenuControl menuControl)
+    public void ShowRewarded(IRewardReceiver menuControl)
     {
         this.menuControl = menuControl;
         RewardedVideoControl.instance?.ShowRewardBasedAd();

@@ -1,5 +1,4 @@
 using Orbel.Engine;
-using Orbel.Game.Play;
 
 namespace Orbel.Game.Services;
 
@@ -9,21 +8,21 @@ namespace Orbel.Game.Services;
 /// </summary>
 internal sealed class GameHold
 {
-    private readonly InputControl? input;
-    private readonly GameControl? game;
+    private readonly List<IGamePause> parts;
     private readonly bool wasPaused;
     private bool released;
 
-    private GameHold(InputControl? input, GameControl? game)
+    private GameHold(List<IGamePause> parts)
     {
-        this.input = input;
-        this.game = game;
-        wasPaused = input?.isPause ?? false;
-        input?.SetPause(true);
-        game?.SetPause(true);
+        this.parts = parts;
+        wasPaused = parts.Exists(p => p.IsPaused);
+        foreach (var part in parts)
+        {
+            part.SetPause(true);
+        }
     }
 
-    public static GameHold Take(World world) => new(world.FindFirst<InputControl>(), world.FindFirst<GameControl>());
+    public static GameHold Take(World world) => new(world.FindAll<IGamePause>());
 
     public void Release()
     {
@@ -38,14 +37,12 @@ internal sealed class GameHold
             return;
         }
 
-        if (input is { IsDestroyed: false })
+        foreach (var part in parts)
         {
-            input.SetPause(false);
-        }
-
-        if (game is { IsDestroyed: false })
-        {
-            game.SetPause(false);
+            if (!part.IsDestroyed)
+            {
+                part.SetPause(false);
+            }
         }
     }
 }

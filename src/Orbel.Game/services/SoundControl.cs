@@ -8,7 +8,7 @@ namespace Orbel.Game.Services;
 /// Plays the effects and the one music track, following the stored switches. The first copy created in a
 /// run stays for the whole run (music keeps playing across scenes); later copies remove themselves.
 /// </summary>
-public sealed class SoundControl : Component
+public sealed class SoundControl : Component, IMusicSwitchFollower
 {
     /// <summary>The run's copy in the running world (each world keeps its own).</summary>
     public static SoundControl? Instance

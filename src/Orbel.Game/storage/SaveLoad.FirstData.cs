@@ -1,5 +1,4 @@
 using Orbel.Game.Core;
-using Orbel.Game.Services;
 
 namespace Orbel.Game.Storage;
 
@@ -14,7 +13,7 @@ public sealed partial class SaveLoad
     {
         SetInt(Settings.IS_FIRST_DATA_LOAD, 0);
         SetFirstData();
-        SoundControl.Instance?.SetMusic();
+        World.FindFirst<IMusicSwitchFollower>()?.SetMusic();
     }
 
     /// <summary>Writes the first-run data, once: a store that already holds it is left unchanged.</summary>
