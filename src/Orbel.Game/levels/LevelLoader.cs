@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Orbel.Game.Core;
-using Orbel.Game.Scenes;
+using Orbel.Game.Templates;
 using Orbel.Game.Track;
 
 namespace Orbel.Game.Levels;

@@ -3,7 +3,6 @@ using Orbel.Engine;
 using Orbel.Engine.Platform;
 using Orbel.Engine.Rendering;
 using Orbel.Engine.UI;
-using Orbel.Game.Play;
 using Orbel.Game.Services;
 using Orbel.Game.Services.Store;
 using Orbel.Game.Storage;

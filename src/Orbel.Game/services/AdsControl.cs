@@ -1,4 +1,5 @@
 using Orbel.Engine;
+using Orbel.Game.Core;
 
 namespace Orbel.Game.Services;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Orbel.Engine;
 using Orbel.Engine.Routines;
+using Orbel.Game.Core;
 using Orbel.Game.Services.Ads;
 
 namespace Orbel.Game.Services;

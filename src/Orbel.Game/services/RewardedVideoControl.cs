@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orbel.Engine;
+using Orbel.Game.Core;
 using Orbel.Game.Services.Ads;
 
 namespace Orbel.Game.Services;

@@ -1,5 +1,6 @@
 using Orbel.Engine;
 using Orbel.Engine.Audio;
+using Orbel.Game.Core;
 using Orbel.Game.Storage;
 
 namespace Orbel.Game.Services;

@@ -1,5 +1,4 @@
 using Orbel.Game.Menus;
-using Orbel.Game.Play;
 using Orbel.Game.Services;
 using Orbel.Game.Services.Store;
 using Orbel.Game.Storage;

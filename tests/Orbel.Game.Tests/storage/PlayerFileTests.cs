@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.Formats.Nrbf;
 using Orbel.Game.Core;
-using Orbel.Game.Play;
 using Orbel.Game.Storage;
 
 namespace Orbel.Game.Tests.Storage;

@@ -1,6 +1,6 @@
 using Orbel.Engine;
 
-namespace Orbel.Game.Play;
+namespace Orbel.Game.Core;
 
 /// <summary>
 /// One lazily created instance of a component class that survives scene changes. The first access finds

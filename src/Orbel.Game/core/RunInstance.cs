@@ -1,6 +1,6 @@
 using Orbel.Engine;
 
-namespace Orbel.Game.Services;
+namespace Orbel.Game.Core;
 
 /// <summary>
 /// The one-copy rule of the services placed in scenes: the first copy created stays for the whole run and
