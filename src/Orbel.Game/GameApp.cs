@@ -19,7 +19,7 @@ public static class GameApp
         world.Scenes.Register(SceneIndex.MENU_HOME, HomeScene.Build);
         world.Scenes.Register(SceneIndex.GAME, GameScene.Build);
         world.Scenes.Register(SmokeSceneIndex, SmokeScene.Build);
-        ServicesRig.Configure(world, new ServicesOptions { AdsFail = launch.AdsFail, StoreFail = launch.StoreFail });
+        ServicesRig.Configure(world, new ServicesOptions { AdsFail = launch.AdsFail, StoreFail = launch.StoreFail, GameTimeDelays = launch.FixedClock });
         LevelCatalog.Default.ReportErrors(world.Log);
         if (launch.Smoke)
         {

@@ -30,6 +30,7 @@ public static class LevelBuilder
             link();
         }
 
+        PortalPairColors.Paint(root);
         return root;
     }
 

@@ -222,8 +222,14 @@ public sealed class JumpControl : Component
         Vector2 start;
         if (orbelControl is { IsGhostProtect: true })
         {
+            // The pass-through ray starts inside the mirror, which would count as a hit at distance 0 and
+            // meet the same mirror again; it is left out of that one cast, as a portal's exit is.
             start = mirrorHit.Point + (VectorMath.Normalize(d) * StartOffset);
+            var mirror = mirrorHit.Collider;
+            bool enabled = mirror.Enabled;
+            mirror.Enabled = false;
             CastFrom(start, VectorMath.Normalize(d));
+            mirror.Enabled = enabled;
         }
         else
         {

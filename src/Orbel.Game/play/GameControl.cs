@@ -13,17 +13,17 @@ namespace Orbel.Game.Play;
 /// The controller of one level in the game scene: builds the chosen level, starts the orbel, pauses the
 /// hazards, and decides completion, skip, death, continue and the way on.
 /// </summary>
-public sealed class GameControl : Component, IGamePause
+public sealed class GameControl : Component
 {
     public Template?[] levelList = [];
     public Template?[] testLevelList = [];
     public SceneObject? orbel;
     public ScoreControl? scoreControl;
     public InputControl? inputControl;
-
-    // The level's pause is the input's: hazards follow it and have no flag of their own here.
-    bool IGamePause.IsPaused => inputControl is { isPause: true };
     public MenuControl? menuControl;
+
+    /// <summary>The level's pause rule; without one the pause switches are set directly.</summary>
+    public PauseControl? pauseControl;
     public Movement? movement;
     public JumpControl? jumpControl;
     public OrbelControl? orbelControl;
@@ -36,6 +36,7 @@ public sealed class GameControl : Component, IGamePause
     public int currentLevel;
     public LevelStatus currentLevelStatus;
     public DeathType deathType;
+    public DemoReplay? demoReplay;
 
     public bool IsLastGame { get; private set; }
 
@@ -43,6 +44,8 @@ public sealed class GameControl : Component, IGamePause
     public SceneObject? LevelRoot { get; private set; }
 
     protected override bool WantsFrameCalls => false;
+
+    private bool IsDemo => demoReplay is { IsRunning: true };
 
     protected override void OnCreated()
     {
@@ -65,7 +68,7 @@ public sealed class GameControl : Component, IGamePause
         SetCamera();
         scoreControl!.LoadGame(levelInfo!);
         movement!.GameStart(startPathLine!, levelInfo!.orbelSpeed);
-        if (InputControl.IsPhoneBuild(World.Platform))
+        if (InputControl.IsPhoneBuild(World.Platform) && !IsDemo)
         {
             AdsControl.instance?.ShowInterstitial();
         }
@@ -139,10 +142,26 @@ public sealed class GameControl : Component, IGamePause
 
     public void LevelComplete()
     {
-        SetPause(true);
-        inputControl!.SetPause(true);
+        if (pauseControl is not null)
+        {
+            pauseControl.Hold(PauseHold.LevelComplete);
+        }
+        else
+        {
+            SetPause(true);
+            inputControl!.SetPause(true);
+        }
+
+        if (IsDemo)
+        {
+            // A demonstration's win pays nothing and stores nothing.
+            demoReplay!.Finish();
+            return;
+        }
+
         menuControl?.ShowCompleteMenu();
         var play = GamePlayControl.Instance!;
+        play.LOSS_STREAK.Clear();
         var save = SaveLoad.Instance!;
         var player = play.PLAYER_DATA;
         switch (currentLevelStatus)
@@ -215,7 +234,17 @@ public sealed class GameControl : Component, IGamePause
 
     public void Death(DeathType deathType)
     {
-        EventControl.Instance!.LevelFailed(GamePlayControl.Instance!.PLAYER_DATA?.CURRENT_LEVEL ?? currentLevel);
+        if (IsDemo)
+        {
+            FreezeLevel();
+            orbel!.SetActive(false);
+            demoReplay!.Finish();
+            return;
+        }
+
+        var play = GamePlayControl.Instance!;
+        EventControl.Instance!.LevelFailed(play.PLAYER_DATA?.CURRENT_LEVEL ?? currentLevel);
+        play.LOSS_STREAK.Record(currentLevel);
         this.deathType = deathType;
         jumpControl!.StopJump();
         movement!.StopAllRoutines();
@@ -227,6 +256,24 @@ public sealed class GameControl : Component, IGamePause
 
         orbel!.SetActive(false);
         menuControl?.ShowDeathMenu(levelInfo!, deathType);
+    }
+
+    /// <summary>Stops the orbel, its flight, the clock and the hazards where they are, touching no score or status.</summary>
+    public void FreezeLevel()
+    {
+        jumpControl!.StopJump();
+        movement!.StopAllRoutines();
+        scoreControl!.StopAllRoutines();
+
+        // Over for this scene, as a completed level is: held until the next scene load.
+        if (pauseControl is not null)
+        {
+            pauseControl.Hold(PauseHold.LevelComplete);
+        }
+        else
+        {
+            SetPause(true);
+        }
     }
 
     public void ShowHints(int deathCount) => hintControl?.ShowHints(deathCount);

@@ -3,18 +3,15 @@ using Orbel.Engine.Input;
 using Orbel.Engine.Platform;
 using Orbel.Game.Piece;
 using Orbel.Game.Score;
-using Orbel.Game.Services;
 
 namespace Orbel.Game.Play;
 
 /// <summary>Turns a tap anywhere on the play area into a jump request, and carries the level's pause switch.</summary>
-public sealed class InputControl : Component, IGamePause
+public sealed class InputControl : Component
 {
     public ScoreControl? scoreControl;
     public Movement? movement;
     public bool isPause;
-
-    bool IGamePause.IsPaused => isPause;
 
     protected override void OnCreated() => movement = World.FindFirst<Movement>();
 

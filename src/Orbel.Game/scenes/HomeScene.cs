@@ -80,7 +80,8 @@ public static class HomeScene
         UiKit.Text(world, panel, "Title", SplashScene.Title, 210, Palette.Text, 760, new Vector2(1000, 240));
         UiKit.Text(world, panel, "Tagline", "TAP  ·  JUMP  ·  COLLECT", 40, Palette.Accent.WithAlpha(0.75f), 990, new Vector2(900, 60), bold: false);
 
-        UiKit.TextButton(world, panel, "Play Button", "PLAY", Palette.Accent, 1120, new Vector2(620, 180), home.ButtonPlay, Buttons with { FontSize = 84 }, Dark, icon: "play");
+        var play = UiKit.TextButton(world, panel, "Play Button", "PLAY", Palette.Accent, 1120, new Vector2(620, 180), home.ButtonPlay, Buttons with { FontSize = 84 }, Dark, icon: "play");
+        panel.Add<FocusScope>().DefaultFocus = () => play;
         UiKit.TextButton(world, panel, "Shop Button", "SHOP", Secondary, 1340, new Vector2(620, 140), () => home.MenuShop(true), Buttons with { FontSize = 60 }, Palette.Text, icon: "shop");
         UiKit.TextButton(world, panel, "Rate Button", "RATE", Secondary, 1510, new Vector2(620, 140), home.Rate, Buttons with { FontSize = 60 }, Palette.Text, icon: "star");
 
@@ -118,13 +119,17 @@ public static class HomeScene
 
         float rowY = GridTop + (Rows * TilePitch) + 90;
         UiKit.Text(world, panel, "Page Caption", "PAGE", 38, Palette.Text.WithAlpha(0.55f), rowY - 95, new Vector2(300, 50));
-        levels.TMPPageNumber = UiKit.Text(world, panel, "Page Number", "", 96, Palette.Text, rowY - 50, new Vector2(300, 110));
+        levels.TMPPageNumber = UiKit.Text(world, panel, "Page Number", "", 84, Palette.Text, rowY - 50, new Vector2(420, 110));
         levels.buttonLeft = IconButton(world, panel, "Page Left", "arrow-left", Vector2.Zero, new Vector2(220, rowY), 150, levels.PageLeft);
         levels.buttonRight = IconButton(world, panel, "Page Right", "arrow-right", Vector2.Zero, new Vector2(860, rowY), 150, levels.PageRight);
         levels.TMPSkippedGamesLeftSide = SkippedBadge(world, levels.buttonLeft.SceneObject, "Skipped Left");
         levels.TMPSkippedGamesRightSide = SkippedBadge(world, levels.buttonRight.SceneObject, "Skipped Right");
 
         Legend(world, panel, rowY + 150);
+        var scope = panel.Add<FocusScope>();
+        scope.Back = home.BackMenuHome;
+        scope.Page = levels.TurnPage;
+        scope.DefaultFocus = levels.CurrentLevelButton;
         panel.SetActive(false);
         return panel;
     }
@@ -143,6 +148,7 @@ public static class HomeScene
 
         UiKit.Text(world, card, "Title", "SHOP", 84, Palette.Accent, 50, new Vector2(700, 110));
         var close = IconButton(world, card, "Shop Close Button", "close", new Vector2(1, 0), new Vector2(-100, 105), 110, () => home.MenuShop(false));
+        layer.Content.Add<FocusScope>().Back = () => home.MenuShop(false);
         close.Get<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);
 
         int looks = GameConstants.TOTAL_ORBEL_TYPES;
@@ -245,11 +251,18 @@ public static class HomeScene
     /// <summary>What the tile pictures mean, under the page row.</summary>
     private static void Legend(World world, SceneObject panel, float y)
     {
-        (string Sprite, string Text)[] entries = [(SpriteCurrent, "CURRENT"), (SpriteComplete, "DONE"), (SpriteSkipped, "SKIPPED"), (SpriteLocked, "LOCKED")];
+        (string Sprite, string Text, Color Tint)[] entries =
+        [
+            (SpriteCurrent, "CURRENT", Color.White),
+            (SpriteComplete, "DONE", Color.White),
+            (SpriteSkipped, "SKIPPED", Color.White),
+            (SpriteLocked, "LOCKED", Color.White),
+            (SpriteLocked, "HARD", MenuLevels.HardZoneTint),
+        ];
         for (int i = 0; i < entries.Length; i++)
         {
-            float x = 150 + (i * 250);
-            var swatch = UiKit.Picture(world, panel, "Legend " + entries[i].Text, entries[i].Sprite, Vector2.Zero, new Vector2(x - 55, y), new Vector2(44), Color.White);
+            float x = 130 + (i * 205);
+            var swatch = UiKit.Picture(world, panel, "Legend " + entries[i].Text, entries[i].Sprite, Vector2.Zero, new Vector2(x - 55, y), new Vector2(44), entries[i].Tint);
             swatch.CornerRadius = 10;
             var rect = UiKit.Text(world, panel, "Legend Text " + i, entries[i].Text, 32, Palette.Text.WithAlpha(0.7f), 0, new Vector2(170, 50), TextAlign.Left, bold: false).Get<UiRect>()!;
             rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;

@@ -24,6 +24,10 @@ public static class ServicesRig
         ads.CardFactory ??= AdCards.BuildAdCard;
         var store = LocalStore.Configure(world, options, settings);
         store.CardFactory ??= AdCards.BuildPurchaseCard;
+        if (options.GameTimeDelays)
+        {
+            SocialAppEvents.Of(world).GameTimeDelays = true;
+        }
     }
 
     /// <summary>Adds the ad controls and makes sure the purchase manager exists (it starts the store).</summary>

@@ -1,28 +1,23 @@
 using Orbel.Engine;
+using Orbel.Game.Core;
 
 namespace Orbel.Game.Services;
 
-/// <summary>
-/// Pauses the level (input, orbel, clock and hazards) while a service card covers the game, and puts
-/// back the state it found: a level that was already paused stays paused.
-/// </summary>
+/// <summary>A service card's hold on the level's pause: taken when the card opens, released once when it closes.</summary>
 internal sealed class GameHold
 {
-    private readonly List<IGamePause> parts;
-    private readonly bool wasPaused;
+    private readonly IGamePause? pause;
+    private readonly PauseHold kind;
     private bool released;
 
-    private GameHold(List<IGamePause> parts)
+    private GameHold(IGamePause? pause, PauseHold kind)
     {
-        this.parts = parts;
-        wasPaused = parts.Exists(p => p.IsPaused);
-        foreach (var part in parts)
-        {
-            part.SetPause(true);
-        }
+        this.pause = pause;
+        this.kind = kind;
+        pause?.Hold(kind);
     }
 
-    public static GameHold Take(World world) => new(world.FindAll<IGamePause>());
+    public static GameHold Take(World world, PauseHold kind) => new(world.FindFirst<IGamePause>(), kind);
 
     public void Release()
     {
@@ -32,17 +27,9 @@ internal sealed class GameHold
         }
 
         released = true;
-        if (wasPaused)
+        if (pause is { IsDestroyed: false })
         {
-            return;
-        }
-
-        foreach (var part in parts)
-        {
-            if (!part.IsDestroyed)
-            {
-                part.SetPause(false);
-            }
+            pause.Release(kind);
         }
     }
 }

@@ -25,6 +25,9 @@ public sealed class SocialAppEvents
 
     public bool IsInitialized { get; private set; }
 
+    /// <summary>The initialisation's delay passes in game time on the game thread (runs on the fixed clock).</summary>
+    public bool GameTimeDelays { get; set; }
+
     public void Init(Action? onInitComplete)
     {
         if (onInitComplete is not null)
@@ -46,6 +49,12 @@ public sealed class SocialAppEvents
         initialising = true;
         Journal.Append(Receiver, "init");
         var delay = InitDelay;
+        if (GameTimeDelays)
+        {
+            world.CallAfter((float)delay.TotalSeconds, () => world.MainThread.Post(Completed));
+            return;
+        }
+
         _ = Task.Run(async () =>
         {
             await Task.Delay(delay).ConfigureAwait(false);

@@ -12,6 +12,12 @@ public sealed class GamePlayControl : Singleton<GamePlayControl>
     public int MENU_LEVEL_TOTAL_LEVEL_BUTTONS;
     public int MENU_LEVEL_CURRENT_PAGE = -1;
 
+    /// <summary>Level-ending losses of one level in a row; after enough of them the death menu offers a demonstration.</summary>
+    public readonly LossStreak LOSS_STREAK = new();
+
+    /// <summary>A demonstration the next game scene is to play, or none.</summary>
+    public DemoRequest? DEMO;
+
     protected override bool WantsFrameCalls => false;
 
     public void SetLevel(int levelIndex, LevelStatus levelStatus)

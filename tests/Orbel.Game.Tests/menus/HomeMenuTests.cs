@@ -129,7 +129,7 @@ public class HomeMenuTests
         Assert.False(run.Home.panelMenuHome!.ActiveSelf);
         Assert.True(run.Home.panelMenuLevels!.ActiveSelf);
         Assert.Equal(1, run.Levels.CurrentPage);
-        Assert.Equal("2", run.Levels.TMPPageNumber!.Text);
+        Assert.Equal("2 / 6", run.Levels.TMPPageNumber!.Text);
         Assert.Equal(("level-current", "21"), (run.ImageOf(0).Sprite, run.LabelOf(0).Text));
         Assert.Equal(1, run.SoundCount(SoundIndex.BUTTON_PLAY)); // only the press before the level
     }

@@ -56,6 +56,12 @@ public sealed class AdNetwork
         }
 
         double delay = Options.AdLoadDelaySeconds ?? random.Range(0.5f, 1.5f);
+        if (Options.GameTimeDelays)
+        {
+            World.CallAfter((float)delay, () => queue.Post(result));
+            return;
+        }
+
         _ = Deliver(queue, delay, result);
     }
 

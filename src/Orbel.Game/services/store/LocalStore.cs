@@ -78,6 +78,12 @@ public sealed class LocalStore
         }
 
         double delay = options.StoreInitDelaySeconds ?? random.Range(0.2f, 0.6f);
+        if (options.GameTimeDelays)
+        {
+            World.CallAfter((float)delay, () => Finish(queue, fail, path, catalog));
+            return;
+        }
+
         _ = Task.Run(async () =>
         {
             await Task.Delay(TimeSpan.FromSeconds(delay)).ConfigureAwait(false);
