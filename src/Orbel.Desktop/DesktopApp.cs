@@ -68,6 +68,7 @@ internal static class DesktopApp
             Smoke = options.Smoke,
             AdsFail = options.AdsSucceed == false,
             StoreFail = options.StoreSucceeds == false,
+            FixedClock = options.FixedClock,
         });
         return world;
     }

@@ -1,7 +1,6 @@
 using Orbel.Engine;
 using Orbel.Engine.Rendering;
 using Orbel.Engine.UI;
-using Orbel.Game.Play;
 using Orbel.Game.Services;
 using Orbel.Game.Storage;
 
@@ -14,7 +13,7 @@ namespace Orbel.Game.Menus;
 public sealed class MenuShop : Component
 {
     public const string BuyOrbelTitle = "BUY ORBEL?";
-    public const string NeedMoreGoldsTitle = "NEED MORE GOLDS?";
+    public const string NeedMoreGoldsTitle = "NEED MORE GOLD?";
 
     public static readonly Color Dimmed = new(1, 1, 1, 0.5f);
     public static readonly Color Worn = new(1, 1, 1, 1);

@@ -5,6 +5,7 @@ using Orbel.Engine.UI;
 using Orbel.Game.Levels;
 using Orbel.Game.Menus;
 using Orbel.Game.Storage;
+using Orbel.Game.Templates;
 
 namespace Orbel.Game.Scenes;
 

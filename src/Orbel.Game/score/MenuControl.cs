@@ -6,6 +6,7 @@ using Orbel.Engine.UI;
 using Orbel.Game.Core;
 using Orbel.Game.Play;
 using Orbel.Game.Services;
+using Orbel.Game.Services.Store;
 using Orbel.Game.Storage;
 
 namespace Orbel.Game.Score;
@@ -15,7 +16,7 @@ namespace Orbel.Game.Score;
 /// not-enough-gold, and the centre message. It decides what is offered and routes the player's choice to
 /// <see cref="GameControl"/> and <see cref="ScoreControl"/>.
 /// </summary>
-public sealed class MenuControl : Component
+public sealed class MenuControl : Component, IGoldDisplay, IRewardReceiver
 {
     public const string IsShow = "IsShow";
     public const string IsHide = "IsHide";
@@ -72,9 +73,30 @@ public sealed class MenuControl : Component
             messageTextStartColor = TMPCenter.Color;
         }
 
+        SetGoldLabels();
+    }
+
+    /// <summary>
+    /// Gold changed under the menus (a gold pack arrived): the labels show the new total at once, and a
+    /// not-enough-gold card whose skip the gold now covers goes on to the skip confirmation.
+    /// </summary>
+    public void SetTotalGold()
+    {
+        SetGoldLabels();
+        if (animNotEnoughGoldsMenu is { } notEnough && notEnough.GetBool(IsShow)
+            && (Player?.TOTAL_GOLD ?? 0) >= GameConstants.SkipPrice(Player?.CURRENT_LEVEL ?? 0))
+        {
+            notEnough.SetBool(IsShow, false);
+            ShowSkipConfirmation(GameConstants.SkipPrice(Player?.CURRENT_LEVEL ?? 0));
+        }
+    }
+
+    private void SetGoldLabels()
+    {
         int gold = Player?.TOTAL_GOLD ?? 0;
-        SetText(TMPNotEnoughGoldsTotalGolds, "YOUR GOLDS\n<size=60>" + Decimal(gold));
-        SetText(TMPSkipLevelTotalGolds, "YOUR GOLDS: " + Decimal(gold));
+        int price = GameConstants.SkipPrice(Player?.CURRENT_LEVEL ?? 0);
+        SetText(TMPNotEnoughGoldsTotalGolds, "A SKIP COSTS " + Decimal(price) + " GOLD\nYOU HAVE\n<size=60>" + Decimal(gold));
+        SetText(TMPSkipLevelTotalGolds, "YOUR GOLD: " + Decimal(gold));
     }
 
     public void ShowPauseMenu(bool isShow)
@@ -169,12 +191,12 @@ public sealed class MenuControl : Component
                 noContinueLeft = IsExtraTimeUsed || levelInfo.extraTime <= 0;
                 break;
             case DeathType.MOVE_END:
-                amount = "+" + Decimal(levelInfo.extraMove) + " move";
+                amount = "+" + Wording.Count(levelInfo.extraMove, "move", "moves");
                 message = "Move Over!";
                 noContinueLeft = IsExtraMoveUsed || levelInfo.extraMove <= 0;
                 break;
             default:
-                amount = levelInfo.lifeCount > 1 ? "+2 Life" : "+1 Life";
+                amount = "+" + Wording.Lives(levelInfo.lifeCount > 1 ? 2 : 1);
                 message = "Life Over!";
                 noContinueLeft = IsExtraLifeUsed;
                 break;
@@ -216,10 +238,17 @@ public sealed class MenuControl : Component
         int price = GameConstants.SkipPrice(Player?.CURRENT_LEVEL ?? 0);
         if ((Player?.TOTAL_GOLD ?? 0) < price)
         {
+            SetGoldLabels();
             animNotEnoughGoldsMenu?.SetBool(IsShow, true);
             return;
         }
 
+        ShowSkipConfirmation(price);
+    }
+
+    private void ShowSkipConfirmation(int price)
+    {
+        SetGoldLabels();
         SetText(TMPSkipLevelPrice, Decimal(price));
         animSkipLevelConfirmMenu?.SetBool(IsShow, true);
         currentMenu = GAME_MENUS.OTHERS;
@@ -351,7 +380,7 @@ public sealed class MenuControl : Component
         rewardType = type;
         if (InputControl.IsPhoneBuild(World.Platform))
         {
-            AdsControl.Live?.ShowRewarded(this);
+            AdsControl.instance?.ShowRewarded(this);
         }
     }
 
