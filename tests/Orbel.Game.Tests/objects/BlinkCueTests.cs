@@ -2,7 +2,6 @@ using Orbel.Engine.Physics;
 using Orbel.Engine.Rendering;
 using Orbel.Game.Levels;
 using Orbel.Game.Objects;
-using Orbel.Game.Tests.Storage;
 using static Orbel.Game.Tests.Fixture;
 
 namespace Orbel.Game.Tests.Objects;
@@ -11,7 +10,6 @@ namespace Orbel.Game.Tests.Objects;
 /// A hidden piece leaves a faint outline and flashes twice just before it returns. Only the drawing changes:
 /// the hidden piece's colliders stay off and its renderers stay disabled.
 /// </summary>
-[Collection(WorldCollection.Name)]
 public sealed class BlinkCueTests
 {
     /// <summary>Frames in which the opacity rises through 0.9: one per flash.</summary>

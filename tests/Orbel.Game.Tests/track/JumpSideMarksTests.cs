@@ -1,11 +1,9 @@
 using Orbel.Game.Track;
-using Orbel.Game.Tests.Storage;
 using static Orbel.Game.Tests.Fixture;
 
 namespace Orbel.Game.Tests.Track;
 
 /// <summary>An inverse-jump track carries chevrons on the side its jumps really leave to; other tracks carry none.</summary>
-[Collection(WorldCollection.Name)]
 public sealed class JumpSideMarksTests
 {
     [Theory]
