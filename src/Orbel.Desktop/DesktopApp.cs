@@ -70,6 +70,7 @@ internal static class DesktopApp
             EditorFile = options.EditorFile,
             AdsFail = options.AdsSucceed == false,
             StoreFail = options.StoreSucceeds == false,
+            FixedClock = options.FixedClock,
         });
         return world;
     }

@@ -21,7 +21,7 @@ public static class GameApp
         world.Scenes.Register(SceneIndex.GAME, GameScene.Build);
         world.Scenes.Register(SmokeSceneIndex, SmokeScene.Build);
         world.Scenes.Register(EditorScene.Index, EditorScene.Build);
-        ServicesRig.Configure(world, ServicesOptions.From(launch));
+        ServicesRig.Configure(world, new ServicesOptions { AdsFail = launch.AdsFail, StoreFail = launch.StoreFail, GameTimeDelays = launch.FixedClock });
         LevelCatalog.Default.ReportErrors(world.Log);
         if (launch.Smoke)
         {
@@ -46,8 +46,8 @@ public static class GameApp
         SaveLoad.Instance!.SetFirstData();
         GamePlayControl.Instance!.LoadPlayerData();
         StartLevel(world, Math.Max(0, level - 1));
-        SoundControl.Live?.SetSound();
-        SoundControl.Live?.SetMusic();
+        SoundControl.Instance?.SetSound();
+        SoundControl.Instance?.SetMusic();
     }
 
     /// <summary>Straight into the editor, on a new level or on a level file; a file that cannot be opened leaves a new level and says why.</summary>
@@ -75,8 +75,8 @@ public static class GameApp
         }
 
         world.Scenes.LoadNow(EditorScene.Index);
-        SoundControl.Live?.SetSound();
-        SoundControl.Live?.SetMusic();
+        SoundControl.Instance?.SetSound();
+        SoundControl.Instance?.SetMusic();
     }
 
     /// <summary>Points the play state at a level (with its stored status) and loads the game scene now.</summary>

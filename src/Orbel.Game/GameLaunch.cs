@@ -20,4 +20,7 @@ public sealed record GameLaunch
 
     /// <summary>The local store fails to initialise (<c>--store fail</c>).</summary>
     public bool StoreFail { get; init; }
+
+    /// <summary>The run is on a fixed clock (<c>--frames</c>, <c>--headless</c>): services wait in game time, so every machine gives the same run.</summary>
+    public bool FixedClock { get; init; }
 }

@@ -46,6 +46,22 @@ public sealed class InputState
     /// <summary>Host side: a character was typed since the last frame.</summary>
     public void ReportText(char c) => textReported.Append(c);
 
+    /// <summary>Whether the app's window has the keyboard focus; a host without windows keeps it true.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Whether the app's window is minimised (iconified).</summary>
+    public bool IsMinimised { get; private set; }
+
+    /// <summary>Takes a key press for one handler: later readers in the same frame no longer see it.</summary>
+    public bool ConsumeKey(Key key) => keysDownThisFrame.Remove(key);
+
+    /// <summary>Host side: the window's focus and minimised state for the coming frame.</summary>
+    public void ReportWindow(bool hasFocus, bool minimised)
+    {
+        HasFocus = hasFocus;
+        IsMinimised = minimised;
+    }
+
     /// <summary>Host side: a contact is held down during the coming frame.</summary>
     public void ReportContact(int id, Vector2 position, bool hasPosition) => reported[id] = new Contact(position, hasPosition);
 

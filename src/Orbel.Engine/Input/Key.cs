@@ -13,6 +13,8 @@ public enum Key
     Down,
     Left,
     Right,
+    PageUp,
+    PageDown,
 
     // The level editor's keys.
     A,

@@ -1,6 +1,7 @@
 using Orbel.Engine;
 using Orbel.Game.Core;
 using Orbel.Game.Levels;
+using Orbel.Game.Storage;
 using Orbel.Game.Play;
 
 namespace Orbel.Game.Editor;

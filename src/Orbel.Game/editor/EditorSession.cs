@@ -1,4 +1,4 @@
-using Orbel.Game.Play;
+using Orbel.Game.Core;
 
 namespace Orbel.Game.Editor;
 

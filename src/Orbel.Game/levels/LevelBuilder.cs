@@ -2,7 +2,7 @@ using System.Numerics;
 using Orbel.Engine;
 using Orbel.Game.Objects;
 using Orbel.Game.Play;
-using Orbel.Game.Scenes;
+using Orbel.Game.Templates;
 using Orbel.Game.Track;
 using Path = Orbel.Game.Track.Path;
 
@@ -30,6 +30,7 @@ public static class LevelBuilder
             link();
         }
 
+        PortalPairColors.Paint(root);
         return root;
     }
 

@@ -5,7 +5,6 @@ using Orbel.Engine.Physics;
 using Orbel.Engine.Rendering;
 using Orbel.Game.Core;
 using Orbel.Game.Objects;
-using Orbel.Game.Score;
 using Orbel.Game.Services;
 using Orbel.Game.Storage;
 using Orbel.Game.Track;
@@ -25,7 +24,7 @@ public sealed class JumpControl : Component
 
     public ParticleSystem? jumpEffect;
     public float jumpSpeed = 25;
-    public ScoreControl? scoreControl;
+    public IScoreKeeper? scoreControl;
     public CameraControl? cameraControl;
     public PathLine? pathLine;
     public Movement? movement;
@@ -53,7 +52,7 @@ public sealed class JumpControl : Component
         rb = Get<RigidBody>();
         movement = Get<Movement>();
         orbelControl = Get<OrbelControl>();
-        scoreControl = World.FindFirst<ScoreControl>();
+        scoreControl = World.FindFirst<IScoreKeeper>();
         cameraControl = World.FindFirst<CameraControl>();
     }
 
@@ -223,8 +222,14 @@ public sealed class JumpControl : Component
         Vector2 start;
         if (orbelControl is { IsGhostProtect: true })
         {
+            // The pass-through ray starts inside the mirror, which would count as a hit at distance 0 and
+            // meet the same mirror again; it is left out of that one cast, as a portal's exit is.
             start = mirrorHit.Point + (VectorMath.Normalize(d) * StartOffset);
+            var mirror = mirrorHit.Collider;
+            bool enabled = mirror.Enabled;
+            mirror.Enabled = false;
             CastFrom(start, VectorMath.Normalize(d));
+            mirror.Enabled = enabled;
         }
         else
         {

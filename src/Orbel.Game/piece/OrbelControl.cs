@@ -4,7 +4,6 @@ using Orbel.Engine.Physics;
 using Orbel.Engine.Rendering;
 using Orbel.Game.Core;
 using Orbel.Game.Objects;
-using Orbel.Game.Score;
 using Orbel.Game.Services;
 using Orbel.Game.Storage;
 
@@ -48,7 +47,7 @@ public sealed class OrbelControl : Component
     public Color colorGlowEffectPowerUp = Color.FromBytes(255, 90, 16, 143);
     public Movement? movement;
     public CameraControl? cameraControl;
-    public ScoreControl? scoreControl;
+    public IScoreKeeper? scoreControl;
     public ShapeRenderer? meshOrbel;
     public List<GoldControl> collectedGoldList = [];
     public List<ObstacleControl> destroyedObstacleList = [];
@@ -67,7 +66,7 @@ public sealed class OrbelControl : Component
     {
         movement = Get<Movement>();
         cameraControl = World.FindFirst<CameraControl>();
-        scoreControl = World.FindFirst<ScoreControl>();
+        scoreControl = World.FindFirst<IScoreKeeper>();
         meshOrbel = SceneObject.FindBelow<ShapeRenderer>();
     }
 

@@ -3,6 +3,7 @@ using Orbel.Engine;
 using Orbel.Engine.Rendering;
 using Orbel.Engine.UI;
 using Orbel.Game.Editor;
+using Orbel.Game.Templates;
 
 namespace Orbel.Game.Scenes;
 
@@ -40,7 +41,7 @@ public static class EditorScene
         var canvas = UiKit.Canvas(world, "Editor Canvas", sortingOrder: 1);
         var control = canvas.Add<EditorControl>();
         control.editorCamera = camera;
-        control.gameScene = GameScene.Build;
+        control.gameScene = (w, levels) => GameScene.Build(w, levels);
         control.editorScene = w => w.Scenes.LoadNow(Index);
 
         var view = canvas.Add<EditorView>();

@@ -29,7 +29,7 @@ public sealed record BuildSettings
 
     public string GooglePlaySubscriptionId { get; init; } = "orbel_subscription";
 
-    public string GoldPackTitle { get; init; } = "1000 Golds";
+    public string GoldPackTitle { get; init; } = "1000 Gold";
 
     public string GoldPackPrice { get; init; } = "$0.99";
 

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Orbel.Engine.Platform;
-using Orbel.Game.Play;
 using Orbel.Game.Services;
 using Orbel.Game.Services.Store;
 using Orbel.Game.Storage;
@@ -35,7 +34,7 @@ public class StoreTests
         var iap = IAPManager.Instance!;
 
         iap.BuyConsumable();
-        Assert.Equal("1000 Golds", LocalStore.Of(f.World).Card!.TMPTitle!.Text);
+        Assert.Equal("1000 Gold", LocalStore.Of(f.World).Card!.TMPTitle!.Text);
         Assert.Equal("$0.99", LocalStore.Of(f.World).Card!.TMPPrice!.Text);
         f.Press("Buy");
         iap.BuyConsumable();

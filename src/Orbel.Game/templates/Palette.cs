@@ -1,6 +1,6 @@
 using Orbel.Engine.Rendering;
 
-namespace Orbel.Game.Scenes;
+namespace Orbel.Game.Templates;
 
 /// <summary>The game's colours, in one place so that pieces read as one family.</summary>
 public static class Palette

@@ -5,7 +5,7 @@ using Orbel.Engine.Rendering;
 using Orbel.Game.Core;
 using Orbel.Game.Objects;
 
-namespace Orbel.Game.Scenes;
+namespace Orbel.Game.Templates;
 
 /// <summary>The pieces levels are made of, built in code and referred to by name from level files.</summary>
 public static class PieceTemplates

@@ -1,7 +1,6 @@
 using Orbel.Game.Core;
-using Orbel.Game.Storage;
 
-namespace Orbel.Game.Play;
+namespace Orbel.Game.Storage;
 
 /// <summary>The play state: which level to play and with which status, the player's record, and the level-select page.</summary>
 public sealed class GamePlayControl : Singleton<GamePlayControl>
@@ -12,6 +11,12 @@ public sealed class GamePlayControl : Singleton<GamePlayControl>
     public int SELECTED_BACKGROUND_INDEX;
     public int MENU_LEVEL_TOTAL_LEVEL_BUTTONS;
     public int MENU_LEVEL_CURRENT_PAGE = -1;
+
+    /// <summary>Level-ending losses of one level in a row; after enough of them the death menu offers a demonstration.</summary>
+    public readonly LossStreak LOSS_STREAK = new();
+
+    /// <summary>A demonstration the next game scene is to play, or none.</summary>
+    public DemoRequest? DEMO;
 
     protected override bool WantsFrameCalls => false;
 
