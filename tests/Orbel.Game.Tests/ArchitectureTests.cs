@@ -26,7 +26,8 @@ public class ArchitectureTests
         ["Piece"],
         ["Play", "Score"],
         ["Levels"],
-        ["Editor", "Menus"],
+        ["Editor"],
+        ["Menus"],
         ["Scenes"],
         ["Tools", ""],
     ];

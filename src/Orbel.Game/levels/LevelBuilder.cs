@@ -160,6 +160,7 @@ public static class LevelBuilder
             h.delay = hideLine.Delay ?? 0;
             h.lineRendererPrefab = PieceTemplates.HazardStretch;
             h.cornerSpherePrefab = PieceTemplates.HazardSphere;
+            obj.Add<BlinkCue>().hideLine = h;
         }
 
         if (data.Rotate is { } rotate)
@@ -178,6 +179,7 @@ public static class LevelBuilder
             b.showTime = blink.ShowTime ?? b.showTime;
             b.isPauseIgnore = blink.IsPauseIgnore;
             obj.Add<BlinkSetCollector>();
+            obj.Add<BlinkCue>().hideObject = b;
             var parents = blink.LineRendererParents ?? [];
             links.Add(() => b.lineRendererParents = [.. parents.Select(id => byId[id])]);
         }
@@ -229,6 +231,10 @@ public static class LevelBuilder
         line.angleBetweenTwoPoints = track.AngleBetweenTwoPoints ?? line.angleBetweenTwoPoints;
         line.pathLinePrefab = PieceTemplates.TrackStretch;
         line.cornerSpherePrefab = PieceTemplates.CornerSphere;
+        if (track.InverseJump)
+        {
+            obj.Add<JumpSideMarks>().color = Palette.JumpMark;
+        }
     }
 
     private static void SetLayer(SceneObject obj, int layer, bool wholePiece)
