@@ -93,6 +93,8 @@ internal static class DesktopApp
         {
             Level = options.Level,
             Smoke = options.Smoke,
+            Editor = options.Editor,
+            EditorFile = options.EditorFile,
             AdsFail = options.AdsSucceed == false,
             StoreFail = options.StoreSucceeds == false,
             FixedClock = options.FixedClock,

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Orbel.Game.Core;
-using Orbel.Game.Scenes;
+using Orbel.Game.Templates;
 using Orbel.Game.Track;
 
 namespace Orbel.Game.Levels;
@@ -144,9 +144,9 @@ public static class LevelLoader
     {
         string name = NameOf(obj);
         visiting(name);
-        if (obj.Template is not null && !PieceTemplates.TryGet(obj.Template, out _))
+        if (obj.Template is not null && !PieceCatalog.TryGet(obj.Template, out _))
         {
-            report(name, "template", $"unknown piece \"{obj.Template}\" (known: {string.Join(", ", PieceTemplates.Names)})");
+            report(name, "template", $"unknown piece \"{obj.Template}\" (known: {string.Join(", ", PieceCatalog.Names)})");
         }
 
         CheckVector(obj.Position, name, "position", report, allowThree: true);

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Orbel.Engine.Platform;
-using Orbel.Game.Play;
 using Orbel.Game.Services;
 using Orbel.Game.Services.Store;
 using Orbel.Game.Storage;

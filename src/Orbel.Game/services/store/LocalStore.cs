@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Orbel.Engine;
 using Orbel.Engine.Platform;
@@ -15,8 +14,6 @@ namespace Orbel.Game.Services.Store;
 public sealed class LocalStore
 {
     public const string FileName = "store.json";
-
-    private static readonly ConditionalWeakTable<World, LocalStore> Stores = [];
 
     private readonly SeededRandom random = new(0x5707E);
     private readonly List<PendingTransaction> pending = [];
@@ -54,10 +51,10 @@ public sealed class LocalStore
     public string? FilePath => World.DataFolder is { } folder ? Path.Combine(folder, FileName) : null;
 
     public static LocalStore Of(World world) =>
-        Stores.GetValue(world, w => new LocalStore(w, new ServicesOptions(), new BuildSettings()));
+        world.Slots.GetOrAdd(static w => new LocalStore(w, new ServicesOptions(), new BuildSettings()));
 
     public static LocalStore Configure(World world, ServicesOptions options, BuildSettings settings) =>
-        Stores.GetValue(world, w => new LocalStore(w, options, settings));
+        world.Slots.GetOrAdd(w => new LocalStore(w, options, settings));
 
     /// <summary>Starts initialisation; the outcome reaches the listener on the game thread.</summary>
     public void Initialize(IPurchaseListener purchaseListener, StoreCatalog catalog)

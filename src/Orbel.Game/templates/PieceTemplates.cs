@@ -5,7 +5,7 @@ using Orbel.Engine.Rendering;
 using Orbel.Game.Core;
 using Orbel.Game.Objects;
 
-namespace Orbel.Game.Scenes;
+namespace Orbel.Game.Templates;
 
 /// <summary>The pieces levels are made of, built in code and referred to by name from level files.</summary>
 public static class PieceTemplates
@@ -203,21 +203,6 @@ public static class PieceTemplates
         control.arrow = arrow;
         return obj;
     });
-
-    private static readonly Dictionary<string, Template> ByName = new(StringComparer.Ordinal)
-    {
-        ["Gold"] = Gold,
-        ["Obstacle"] = Obstacle,
-        ["PowerUp"] = PowerUp,
-        ["GhostProtector"] = GhostProtector,
-        ["Mirror"] = Mirror,
-        ["Portal"] = Portal,
-        ["DirectionJumper"] = DirectionJumper,
-    };
-
-    public static IEnumerable<string> Names => ByName.Keys;
-
-    public static bool TryGet(string name, out Template template) => ByName.TryGetValue(name, out template!);
 
     public static Template DeathEffect(string name, ColorRange colors) =>
         Effect(name, new Spray(colors.Min, colors.Max, 54, 3.6f, 0.75f, 0.12f), new Wave(colors.Max, 0.3f, 2.2f, 0.55f));
