@@ -26,6 +26,7 @@ public class ArchitectureTests
         ["Piece"],
         ["Play", "Score"],
         ["Levels"],
+        ["Editor"],
         ["Menus"],
         ["Scenes"],
         ["Tools", ""],
@@ -57,7 +58,10 @@ public class ArchitectureTests
         var placed = Floors.SelectMany(f => f).Select(f => f.Length == 0 ? Game : Game + "." + f).ToHashSet();
         var namespaces = GameAssembly.GetTypes().Select(t => t.Namespace ?? "").Where(n => n.StartsWith(Game, StringComparison.Ordinal)).Distinct();
 
-        Assert.All(namespaces, n => Assert.True(placed.Contains(n) || placed.Contains(n[..n.LastIndexOf('.')]), $"{n} has no floor"));
+        // A folder's subfolders (services/ads) stand on its floor; the root's do not.
+        Assert.All(namespaces, n => Assert.True(
+            placed.Contains(n) || placed.Any(p => p != Game && n.StartsWith(p + ".", StringComparison.Ordinal)),
+            $"{n} has no floor"));
     }
 
     [Theory]

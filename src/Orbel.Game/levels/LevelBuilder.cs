@@ -83,7 +83,7 @@ public static class LevelBuilder
     private static void BuildObject(World world, ObjectData data, SceneObject parent, Dictionary<string, SceneObject> byId, List<Action> links)
     {
         SceneObject obj;
-        if (data.Template is not null && PieceTemplates.TryGet(data.Template, out var template))
+        if (data.Template is not null && PieceCatalog.TryGet(data.Template, out var template))
         {
             obj = template.Build(world);
             obj.SetParent(parent, keepWorldTransform: false);

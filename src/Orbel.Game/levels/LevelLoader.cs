@@ -144,9 +144,9 @@ public static class LevelLoader
     {
         string name = NameOf(obj);
         visiting(name);
-        if (obj.Template is not null && !PieceTemplates.TryGet(obj.Template, out _))
+        if (obj.Template is not null && !PieceCatalog.TryGet(obj.Template, out _))
         {
-            report(name, "template", $"unknown piece \"{obj.Template}\" (known: {string.Join(", ", PieceTemplates.Names)})");
+            report(name, "template", $"unknown piece \"{obj.Template}\" (known: {string.Join(", ", PieceCatalog.AllNames)})");
         }
 
         CheckVector(obj.Position, name, "position", report, allowThree: true);

@@ -7,6 +7,7 @@ using Orbel.Game.Core;
 using Orbel.Game.Objects;
 using Orbel.Game.Services;
 using Orbel.Game.Storage;
+using Orbel.Game.Templates;
 using Orbel.Game.Track;
 
 namespace Orbel.Game.Piece;
@@ -96,15 +97,15 @@ public sealed class JumpControl : Component
         {
             targetPos = h.Point;
             var target = h.Collider.SceneObject;
-            switch (target.Tag)
+            switch (PieceCatalog.FlightOf(target.Tag))
             {
-                case Tags.ObstacleMirror:
+                case FlightRule.Mirror:
                     isMirrorJump = true;
                     return;
-                case Tags.Portal:
+                case FlightRule.Portal:
                     isPortalJump = true;
                     return;
-                case Tags.DirectionJumper:
+                case FlightRule.DirectionJumper:
                     isDirectionJump = true;
                     targetPos = new Vector2(target.Position.X, target.Position.Y);
                     return;

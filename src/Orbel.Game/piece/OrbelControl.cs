@@ -6,6 +6,7 @@ using Orbel.Game.Core;
 using Orbel.Game.Objects;
 using Orbel.Game.Services;
 using Orbel.Game.Storage;
+using Orbel.Game.Templates;
 
 namespace Orbel.Game.Piece;
 
@@ -81,9 +82,9 @@ public sealed class OrbelControl : Component
     protected override void OnTriggerEntered(Collider other)
     {
         var obj = other.SceneObject;
-        switch (obj.Tag)
+        switch (PieceCatalog.ContactOf(obj.Tag))
         {
-            case Tags.Gold:
+            case ContactRule.Gold:
                 SoundControl.Play(SoundIndex.GOLD_COLLECT);
                 var gold = obj.Get<GoldControl>();
                 if (gold is null)
@@ -99,14 +100,14 @@ public sealed class OrbelControl : Component
                 gold.Collected();
                 scoreControl?.CollectGold();
                 break;
-            case Tags.ObstacleHide:
+            case ContactRule.HidingObstacle:
                 if (!IsGhostProtect)
                 {
                     LethalSequence();
                 }
 
                 break;
-            case Tags.Obstacle:
+            case ContactRule.Obstacle:
                 if (obj.Parent is { Tag: Tags.MainCamera })
                 {
                     LethalSequence();
@@ -125,7 +126,7 @@ public sealed class OrbelControl : Component
                 }
 
                 break;
-            case Tags.PowerUp:
+            case ContactRule.PowerUp:
                 SetPowerUp();
                 var powerUp = obj.Get<PowerUpControl>();
                 if (powerUp is null)
@@ -140,7 +141,7 @@ public sealed class OrbelControl : Component
 
                 powerUp.SetActivate(false);
                 break;
-            case Tags.GhostProtector:
+            case ContactRule.GhostProtector:
                 SetGhostProtect();
                 obj.Get<GhostProtectorControl>()?.CreateEffect();
                 break;

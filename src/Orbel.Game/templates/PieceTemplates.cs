@@ -229,22 +229,6 @@ public static class PieceTemplates
     /// <summary>World units from a hint's ring, where the flight leaves, to its arrow.</summary>
     public const float HintReach = 0.5f;
 
-    private static readonly Dictionary<string, Template> ByName = new(StringComparer.Ordinal)
-    {
-        ["Gold"] = Gold,
-        ["Obstacle"] = Obstacle,
-        ["PowerUp"] = PowerUp,
-        ["GhostProtector"] = GhostProtector,
-        ["Mirror"] = Mirror,
-        ["Portal"] = Portal,
-        ["DirectionJumper"] = DirectionJumper,
-        ["Hint"] = Hint,
-    };
-
-    public static IEnumerable<string> Names => ByName.Keys;
-
-    public static bool TryGet(string name, out Template template) => ByName.TryGetValue(name, out template!);
-
     public static Template DeathEffect(string name, ColorRange colors) =>
         Effect(name, new Spray(colors.Min, colors.Max, 54, 3.6f, 0.75f, 0.12f), new Wave(colors.Max, 0.3f, 2.2f, 0.55f));
 
