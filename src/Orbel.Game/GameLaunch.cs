@@ -9,6 +9,12 @@ public sealed record GameLaunch
     /// <summary>Shows the engine's smoke scene instead of the game.</summary>
     public bool Smoke { get; init; }
 
+    /// <summary>Opens the level editor instead of the splash.</summary>
+    public bool Editor { get; init; }
+
+    /// <summary>The level file the editor opens; none opens a new level.</summary>
+    public string? EditorFile { get; init; }
+
     /// <summary>Every ad load of the local ad service fails (<c>--ads fail</c>).</summary>
     public bool AdsFail { get; init; }
 

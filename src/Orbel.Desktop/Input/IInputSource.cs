@@ -17,6 +17,9 @@ internal interface IInputSource
     /// <summary>Keys that went down since the last frame, in order, also those already up again.</summary>
     IReadOnlyList<KeyboardKey> PressedKeys { get; }
 
+    /// <summary>Characters typed since the last frame (printable ones only).</summary>
+    IReadOnlyList<char> PressedChars { get; }
+
     /// <summary>Left-button presses since the last frame, also one already released again within the frame.</summary>
     int MousePresses { get; }
 

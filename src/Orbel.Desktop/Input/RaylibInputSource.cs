@@ -10,6 +10,8 @@ internal sealed class RaylibInputSource : IInputSource
 
     private readonly List<KeyboardKey> pressed = [];
     private readonly List<KeyboardKey> pending = [];
+    private readonly List<char> chars = [];
+    private readonly List<char> pendingChars = [];
 
     public Vector2 MousePosition => Raylib.GetMousePosition();
 
@@ -21,6 +23,8 @@ internal sealed class RaylibInputSource : IInputSource
 
     public IReadOnlyList<KeyboardKey> PressedKeys => pressed;
 
+    public IReadOnlyList<char> PressedChars => chars;
+
     public int MousePresses => MousePressHook.TakePresses() ?? (Raylib.IsMouseButtonPressed(MouseButton.Left) ? 1 : 0);
 
     public int TouchPointCount => Raylib.GetTouchPointCount();
@@ -31,6 +35,9 @@ internal sealed class RaylibInputSource : IInputSource
         pressed.Clear();
         pressed.AddRange(pending);
         pending.Clear();
+        chars.Clear();
+        chars.AddRange(pendingChars);
+        pendingChars.Clear();
     }
 
     /// <summary>
@@ -68,6 +75,14 @@ internal sealed class RaylibInputSource : IInputSource
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             pending.Add((KeyboardKey)key);
+        }
+
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c is >= 32 and < 0xD800)
+            {
+                pendingChars.Add((char)c);
+            }
         }
     }
 

@@ -191,6 +191,11 @@ public sealed class UiSystem
             return;
         }
 
+        if (scope is { OwnsNavigationKeys: true })
+        {
+            return;
+        }
+
         if (scope?.Page is { } page && (input.WasKeyPressed(Key.PageUp) || input.WasKeyPressed(Key.PageDown)))
         {
             int step = input.ConsumeKey(Key.PageUp) ? -1 : +1;
@@ -203,7 +208,11 @@ public sealed class UiSystem
         int current = Selected is null ? -1 : buttons.FindIndex(b => b.SceneObject == Selected);
         if (input.WasKeyPressed(Key.Enter) && current >= 0)
         {
-            input.ConsumeKey(Key.Enter);
+            if (scope is not null)
+            {
+                input.ConsumeKey(Key.Enter);
+            }
+
             buttons[current].Click();
             return;
         }
@@ -225,7 +234,11 @@ public sealed class UiSystem
             return;
         }
 
-        ConsumeNavigation(input);
+        // Without layers (scenes that read the keys themselves) the keys stay readable after moving the selection.
+        if (scope is not null)
+        {
+            ConsumeNavigation(input);
+        }
 
         if (current < 0)
         {

@@ -1,7 +1,6 @@
 using Orbel.Engine;
 using Orbel.Engine.Rendering;
 using Orbel.Engine.UI;
-using Orbel.Game.Play;
 using Orbel.Game.Services;
 using Orbel.Game.Storage;
 

@@ -2,6 +2,7 @@ using Orbel.Engine;
 using Orbel.Engine.Input;
 using Orbel.Game.Core;
 using Orbel.Game.Score;
+using Orbel.Game.Storage;
 
 namespace Orbel.Game.Play;
 

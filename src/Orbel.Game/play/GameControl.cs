@@ -70,7 +70,7 @@ public sealed class GameControl : Component
         movement!.GameStart(startPathLine!, levelInfo!.orbelSpeed);
         if (InputControl.IsPhoneBuild(World.Platform) && !IsDemo)
         {
-            AdsControl.Live?.ShowInterstitial();
+            AdsControl.instance?.ShowInterstitial();
         }
     }
 

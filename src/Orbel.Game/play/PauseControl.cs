@@ -1,4 +1,6 @@
 using Orbel.Engine;
+using Orbel.Game.Core;
+using Orbel.Game.Services;
 
 namespace Orbel.Game.Play;
 
@@ -8,7 +10,7 @@ namespace Orbel.Game.Play;
 /// and <see cref="GameControl.SetPause"/>. The window losing focus or being minimised is a hold of its own
 /// and also opens the pause menu, so the player comes back to a paused level.
 /// </summary>
-public sealed class PauseControl : Component
+public sealed class PauseControl : Component, IGamePause
 {
     public GameControl? gameControl;
     public InputControl? inputControl;

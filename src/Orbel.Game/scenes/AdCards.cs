@@ -4,6 +4,7 @@ using Orbel.Engine.Rendering;
 using Orbel.Engine.UI;
 using Orbel.Game.Services.Ads;
 using Orbel.Game.Services.Store;
+using Orbel.Game.Templates;
 
 namespace Orbel.Game.Scenes;
 

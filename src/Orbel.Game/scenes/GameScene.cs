@@ -8,6 +8,7 @@ using Orbel.Game.Objects;
 using Orbel.Game.Piece;
 using Orbel.Game.Play;
 using Orbel.Game.Score;
+using Orbel.Game.Templates;
 
 namespace Orbel.Game.Scenes;
 

@@ -4,6 +4,7 @@ using Orbel.Engine.Rendering;
 using Orbel.Engine.UI;
 using Orbel.Game.Play;
 using Orbel.Game.Score;
+using Orbel.Game.Templates;
 
 namespace Orbel.Game.Scenes;
 

@@ -1,5 +1,4 @@
 using Orbel.Engine;
-using Orbel.Game.Menus;
 using Orbel.Game.Services;
 using Orbel.Game.Services.Ads;
 using Orbel.Game.Services.Store;
@@ -21,7 +20,6 @@ public static class ServicesRig
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
         var settings = options.Settings ?? Shipped(world);
-        AppURL.ANDROID = settings.AndroidStoreUrl;
         var ads = AdNetwork.Configure(world, options, settings);
         ads.CardFactory ??= AdCards.BuildAdCard;
         var store = LocalStore.Configure(world, options, settings);

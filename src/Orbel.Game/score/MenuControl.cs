@@ -16,7 +16,7 @@ namespace Orbel.Game.Score;
 /// not-enough-gold, and the centre message. It decides what is offered and routes the player's choice to
 /// <see cref="GameControl"/> and <see cref="ScoreControl"/>.
 /// </summary>
-public sealed class MenuControl : Component, IGoldDisplay
+public sealed class MenuControl : Component, IGoldDisplay, IRewardReceiver
 {
     public const string IsShow = "IsShow";
     public const string IsHide = "IsHide";
@@ -380,7 +380,7 @@ public sealed class MenuControl : Component, IGoldDisplay
         rewardType = type;
         if (InputControl.IsPhoneBuild(World.Platform))
         {
-            AdsControl.Live?.ShowRewarded(this);
+            AdsControl.instance?.ShowRewarded(this);
         }
     }
 

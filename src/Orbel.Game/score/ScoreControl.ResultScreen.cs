@@ -4,6 +4,7 @@ using Orbel.Engine.Routines;
 using Orbel.Engine.UI;
 using Orbel.Game.Core;
 using Orbel.Game.Play;
+using Orbel.Game.Storage;
 
 namespace Orbel.Game.Score;
 

@@ -1,23 +1,23 @@
 using Orbel.Engine;
-using Orbel.Game.Play;
+using Orbel.Game.Core;
 
 namespace Orbel.Game.Services;
 
 /// <summary>A service card's hold on the level's pause: taken when the card opens, released once when it closes.</summary>
 internal sealed class GameHold
 {
-    private readonly PauseControl? pause;
+    private readonly IGamePause? pause;
     private readonly PauseHold kind;
     private bool released;
 
-    private GameHold(PauseControl? pause, PauseHold kind)
+    private GameHold(IGamePause? pause, PauseHold kind)
     {
         this.pause = pause;
         this.kind = kind;
         pause?.Hold(kind);
     }
 
-    public static GameHold Take(World world, PauseHold kind) => new(PauseControl.Of(world), kind);
+    public static GameHold Take(World world, PauseHold kind) => new(world.FindFirst<IGamePause>(), kind);
 
     public void Release()
     {

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Orbel.Engine.Platform;
-using Orbel.Game.Play;
+using Orbel.Game.Core;
 using Orbel.Game.Services.Store;
+using Orbel.Game.Storage;
 
 namespace Orbel.Game.Services;
 

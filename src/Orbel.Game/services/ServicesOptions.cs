@@ -29,6 +29,4 @@ public sealed record ServicesOptions
 
     /// <summary>Settings to use instead of the shipped file.</summary>
     public BuildSettings? Settings { get; init; }
-
-    public static ServicesOptions From(GameLaunch launch) => new() { AdsFail = launch.AdsFail, StoreFail = launch.StoreFail, GameTimeDelays = launch.FixedClock };
 }

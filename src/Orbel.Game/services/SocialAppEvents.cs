@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using Orbel.Engine;
 
 namespace Orbel.Game.Services;
@@ -13,8 +12,6 @@ public sealed class SocialAppEvents
 {
     public const string Receiver = "social";
 
-    private static readonly ConditionalWeakTable<World, SocialAppEvents> PerWorld = [];
-
     private readonly World world;
     private readonly List<Action> pendingCallbacks = [];
     private bool initialising;
@@ -24,7 +21,7 @@ public sealed class SocialAppEvents
     /// <summary>How long the kit takes to initialise, in real time.</summary>
     public static readonly TimeSpan InitDelay = TimeSpan.FromMilliseconds(20);
 
-    public static SocialAppEvents Of(World world) => PerWorld.GetValue(world, w => new SocialAppEvents(w));
+    public static SocialAppEvents Of(World world) => world.Slots.GetOrAdd(static w => new SocialAppEvents(w));
 
     public bool IsInitialized { get; private set; }
 

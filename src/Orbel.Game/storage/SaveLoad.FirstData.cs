@@ -1,5 +1,4 @@
 using Orbel.Game.Core;
-using Orbel.Game.Services;
 
 namespace Orbel.Game.Storage;
 
@@ -14,7 +13,7 @@ public sealed partial class SaveLoad
     {
         SetInt(Settings.IS_FIRST_DATA_LOAD, 0);
         SetFirstData();
-        SoundControl.Live?.SetMusic();
+        World.FindFirst<IMusicSwitchFollower>()?.SetMusic();
     }
 
     /// <summary>

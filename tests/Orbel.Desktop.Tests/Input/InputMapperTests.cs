@@ -155,6 +155,8 @@ public sealed class InputMapperTests
 
         public IReadOnlyList<KeyboardKey> PressedKeys => Pressed;
 
+        public IReadOnlyList<char> PressedChars => [];
+
         public int MousePressCount { get; set; }
 
         public int MousePresses => MousePressCount;

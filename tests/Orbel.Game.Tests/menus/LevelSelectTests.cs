@@ -5,11 +5,9 @@ using Orbel.Game.Play;
 using Orbel.Game.Scenes;
 using Orbel.Game.Services;
 using Orbel.Game.Storage;
-using Orbel.Game.Tests.Storage;
 
 namespace Orbel.Game.Tests.Menus;
 
-[Collection(WorldCollection.Name)]
 public class LevelSelectTests
 {
     [Fact]

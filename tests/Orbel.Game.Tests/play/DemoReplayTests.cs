@@ -5,7 +5,6 @@ using Orbel.Game.Levels;
 using Orbel.Game.Play;
 using Orbel.Game.Score;
 using Orbel.Game.Storage;
-using Orbel.Game.Tests.Storage;
 
 namespace Orbel.Game.Tests.Play;
 
@@ -13,7 +12,6 @@ namespace Orbel.Game.Tests.Play;
 /// "Show me" on the death menu: offered after three losses of one level in a row, it replays the level's
 /// winning taps in a fresh scene without paying or storing anything, then brings the death menu back.
 /// </summary>
-[Collection(WorldCollection.Name)]
 public sealed class DemoReplayTests
 {
     // On the fixture below, a tap in frames 24 to 26 flies through the only gold piece and lands; a tap in

@@ -1,4 +1,5 @@
 using Orbel.Engine.Input;
+using Orbel.Game.Core;
 using Orbel.Game.Play;
 using Orbel.Game.Score;
 using Orbel.Game.Services;
@@ -57,8 +58,8 @@ public class PauseRuleTests
     public void Escape_on_an_interstitial_closes_the_ad_only_and_the_level_runs_on()
     {
         using var scene = MenuScene.Start();
-        InterstitialVideoControl.Live!.isReadyToShow = true;
-        AdsControl.Live!.ShowInterstitial();
+        InterstitialVideoControl.instance!.isReadyToShow = true;
+        AdsControl.instance!.ShowInterstitial();
         var card = AdNetwork.Of(scene.World).Showing!;
 
         // During the countdown Escape is the card's and does nothing; after it, it closes the ad.
@@ -114,7 +115,7 @@ public class PauseRuleTests
                 scene.Menus.ShowPauseMenu(true);
                 break;
             case PauseHold.AdCard:
-                AdsControl.Live!.ShowRewarded(scene.Menus);
+                AdsControl.instance!.ShowRewarded(scene.Menus);
                 Assert.NotNull(AdNetwork.Of(scene.World).Showing);
                 break;
             case PauseHold.StoreCard:

@@ -1,11 +1,9 @@
 using Orbel.Game.Scenes;
 using Orbel.Game.Score;
-using Orbel.Game.Tests.Storage;
 
 namespace Orbel.Game.Tests.Scenes;
 
 /// <summary>The first levels show a pulsing "tap to jump" note until the first flight; later levels never do.</summary>
-[Collection(WorldCollection.Name)]
 public sealed class JumpPromptTests
 {
     private static JumpPrompt Prompt(GameRun run) => run.World.FindFirst<JumpPrompt>()!;

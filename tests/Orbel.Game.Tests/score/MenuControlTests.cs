@@ -7,7 +7,6 @@ using Orbel.Game.Services;
 
 namespace Orbel.Game.Tests.Score;
 
-[Collection(MenuSceneCollection.Name)]
 public class MenuControlTests
 {
     [Theory]

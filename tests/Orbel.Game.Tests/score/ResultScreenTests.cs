@@ -6,7 +6,6 @@ using Orbel.Game.Storage;
 
 namespace Orbel.Game.Tests.Score;
 
-[Collection(MenuSceneCollection.Name)]
 public class ResultScreenTests
 {
     private const string Total = "YOUR GOLD\n<size=80>";

@@ -46,8 +46,8 @@ public class FixedClockRunTests
                 switch (frame)
                 {
                     case 100:
-                        InterstitialVideoControl.Live!.isReadyToShow = true;
-                        AdsControl.Live!.ShowInterstitial();
+                        InterstitialVideoControl.instance!.isReadyToShow = true;
+                        AdsControl.instance!.ShowInterstitial();
                         break;
                     case 500:
                         host.PressKey(Key.Escape);

@@ -1,12 +1,10 @@
 using System.Buffers.Binary;
 using System.Formats.Nrbf;
 using Orbel.Game.Core;
-using Orbel.Game.Play;
 using Orbel.Game.Storage;
 
 namespace Orbel.Game.Tests.Storage;
 
-[Collection(WorldCollection.Name)]
 public class PlayerFileTests
 {
     public static TheoryData<int, int, string> Records => new()

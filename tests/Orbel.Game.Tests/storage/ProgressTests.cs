@@ -1,12 +1,10 @@
 using Orbel.Engine.Storage;
 using Orbel.Game.Core;
-using Orbel.Game.Play;
 using Orbel.Game.Storage;
 
 namespace Orbel.Game.Tests.Storage;
 
 /// <summary>Progress survives damaged files, interrupted saves and values no play produces.</summary>
-[Collection(WorldCollection.Name)]
 public class ProgressTests
 {
     private const int Level = 5;

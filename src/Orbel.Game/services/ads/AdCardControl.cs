@@ -1,7 +1,7 @@
 using System.Globalization;
 using Orbel.Engine;
 using Orbel.Engine.UI;
-using Orbel.Game.Play;
+using Orbel.Game.Core;
 
 namespace Orbel.Game.Services.Ads;
 

@@ -1,6 +1,6 @@
 using Orbel.Engine;
 using Orbel.Engine.UI;
-using Orbel.Game.Play;
+using Orbel.Game.Core;
 
 namespace Orbel.Game.Services.Store;
 

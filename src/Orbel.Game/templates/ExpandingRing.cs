@@ -2,7 +2,7 @@ using System.Numerics;
 using Orbel.Engine;
 using Orbel.Engine.Rendering;
 
-namespace Orbel.Game.Scenes;
+namespace Orbel.Game.Templates;
 
 /// <summary>
 /// A one-shot ring on its object's sprite that grows from <see cref="startSize"/> to <see cref="endSize"/>

@@ -5,7 +5,7 @@ using Orbel.Engine.Rendering;
 using Orbel.Game.Core;
 using Orbel.Game.Objects;
 
-namespace Orbel.Game.Scenes;
+namespace Orbel.Game.Templates;
 
 /// <summary>The pieces levels are made of, built in code and referred to by name from level files.</summary>
 public static class PieceTemplates
@@ -204,20 +204,30 @@ public static class PieceTemplates
         return obj;
     });
 
-    private static readonly Dictionary<string, Template> ByName = new(StringComparer.Ordinal)
+    /// <summary>
+    /// A hint: an arrow along a flight that wins, its tail on the ring where the flight leaves. The object sits
+    /// at the arrow, turned so that its x axis is the flight's direction; the ring is <see cref="HintReach"/> behind.
+    /// </summary>
+    public static readonly Template Hint = new("Hint", w =>
     {
-        ["Gold"] = Gold,
-        ["Obstacle"] = Obstacle,
-        ["PowerUp"] = PowerUp,
-        ["GhostProtector"] = GhostProtector,
-        ["Mirror"] = Mirror,
-        ["Portal"] = Portal,
-        ["DirectionJumper"] = DirectionJumper,
-    };
+        var obj = w.CreateObject("Hint");
+        var arrow = obj.Add<SpriteRenderer>();
+        arrow.Sprite = "arrow";
+        arrow.Size = new Vector2(0.5f);
+        arrow.Color = Palette.Hint;
+        arrow.SortingOrder = 7;
+        var spot = w.CreateObject("Spot", obj);
+        spot.LocalPosition = new Vector3(-HintReach, 0, 0);
+        var ring = spot.Add<SpriteRenderer>();
+        ring.Sprite = "shockwave";
+        ring.Size = new Vector2(0.46f);
+        ring.Color = Palette.Hint;
+        ring.SortingOrder = 7;
+        return obj;
+    });
 
-    public static IEnumerable<string> Names => ByName.Keys;
-
-    public static bool TryGet(string name, out Template template) => ByName.TryGetValue(name, out template!);
+    /// <summary>World units from a hint's ring, where the flight leaves, to its arrow.</summary>
+    public const float HintReach = 0.5f;
 
     public static Template DeathEffect(string name, ColorRange colors) =>
         Effect(name, new Spray(colors.Min, colors.Max, 54, 3.6f, 0.75f, 0.12f), new Wave(colors.Max, 0.3f, 2.2f, 0.55f));

@@ -2,7 +2,7 @@ using Orbel.Engine;
 using Orbel.Engine.Rendering;
 using Orbel.Game.Objects;
 
-namespace Orbel.Game.Scenes;
+namespace Orbel.Game.Templates;
 
 /// <summary>
 /// Gives every set of linked portals of a level its own colour, so that the player can tell which exit

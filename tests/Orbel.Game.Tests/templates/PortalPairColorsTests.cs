@@ -1,12 +1,10 @@
 using Orbel.Engine.Hosting;
 using Orbel.Engine.Rendering;
 using Orbel.Game.Levels;
-using Orbel.Game.Tests.Storage;
 
-namespace Orbel.Game.Tests.Scenes;
+namespace Orbel.Game.Tests.Templates;
 
 /// <summary>Linked portals share a colour, and each set of them differs from the others.</summary>
-[Collection(WorldCollection.Name)]
 public sealed class PortalPairColorsTests
 {
     private static ObjectData Portal(string id, string exit, float x) =>

@@ -1,4 +1,4 @@
-namespace Orbel.Game.Play;
+namespace Orbel.Game.Storage;
 
 /// <summary>
 /// How many times in a row the same level has been lost. Playing another level, or winning, starts the count

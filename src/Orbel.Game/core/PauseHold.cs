@@ -1,4 +1,4 @@
-namespace Orbel.Game.Play;
+namespace Orbel.Game.Core;
 
 /// <summary>Something that keeps the level standing still while it lasts.</summary>
 public enum PauseHold

@@ -1,7 +1,6 @@
 using Orbel.Game.Core;
-using Orbel.Game.Storage;
 
-namespace Orbel.Game.Play;
+namespace Orbel.Game.Storage;
 
 /// <summary>The play state: which level to play and with which status, the player's record, and the level-select page.</summary>
 public sealed class GamePlayControl : Singleton<GamePlayControl>
