@@ -27,6 +27,9 @@ public sealed class MenuHome : Component, IGoldDisplay
     public TextLabel? TMPMusicButton;
     public TextLabel? TMPTotalGold;
 
+    /// <summary>The big orbel of the home panel, shown in the look the player wears.</summary>
+    public Image? imageTitleOrbel;
+
 #pragma warning disable CS0169 // Declared with the menu's layout; no operation uses it.
     private readonly MENUS currentMenu;
 #pragma warning restore CS0169
@@ -38,6 +41,7 @@ public sealed class MenuHome : Component, IGoldDisplay
         var play = GamePlayControl.Instance!;
         play.LoadPlayerData();
         SetTotalGold();
+        SetTitleOrbel();
         SetSoundButtonText();
         SetMusicButtonText();
         if (play.MENU_LEVEL_CURRENT_PAGE != -1)
@@ -50,6 +54,15 @@ public sealed class MenuHome : Component, IGoldDisplay
     {
         int gold = GamePlayControl.Instance!.PLAYER_DATA?.TOTAL_GOLD ?? 0;
         TMPTotalGold!.Text = gold.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void SetTitleOrbel()
+    {
+        if (imageTitleOrbel is not null)
+        {
+            int look = Math.Clamp(SaveLoad.Instance!.GetInt(Settings.SELECTED_ORBEL_INDEX), 0, GameConstants.TOTAL_ORBEL_TYPES - 1);
+            imageTitleOrbel.Sprite = "orbel-" + look.ToString(CultureInfo.InvariantCulture);
+        }
     }
 
     public void SetSoundButtonText() => TMPSoundButton!.Color = SwitchColor(Settings.IS_SOUND_ON);
