@@ -336,6 +336,15 @@ public sealed class EditorView : Component
         rect.Pivot = Vector2.Zero;
         rect.Offset = p;
         rect.Size = new Vector2(width, 40 * lines);
+        if (color == EditorColors.Error)
+        {
+            // Error text stays readable over the tracks and pieces it lies on.
+            var back = obj.Add<Image>();
+            back.Color = EditorColors.LabelBack;
+            back.CornerRadius = 10;
+            back.RaycastTarget = false;
+        }
+
         var label = obj.Add<TextLabel>();
         label.Text = text;
         label.FontSize = 30;
