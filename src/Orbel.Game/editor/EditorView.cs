@@ -329,7 +329,8 @@ public sealed class EditorView : Component
         var canvas = labelCanvas!.Get<Canvas>()!;
         var screen = editorCamera.WorldToScreen(new Vector3(at, 0));
         var p = canvas.ScreenToCanvas(screen) + offset;
-        int lines = text.Count(c => c == '\n') + 1;
+        // About 30 characters of this size fit a 520-unit line; wrapped lines count too.
+        int lines = text.Split('\n').Sum(l => Math.Max(1, (int)MathF.Ceiling(l.Length * 16f / width)));
         var obj = World.CreateObject("Label", labels);
         var rect = obj.Add<UiRect>();
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
