@@ -57,6 +57,7 @@ internal static class WindowHost
         var fingerprint = new FrameFingerprint();
         MousePressHook.Install(log);
         var taps = new ScriptedTaps(options.Taps);
+        var clicks = options.Clicks.ToLookup(c => (long)c.Frame, c => c.At);
         var keys = new ScriptedKeys(options.Keys);
         int frameRate = -1;
         long frame = 0;
@@ -103,7 +104,7 @@ internal static class WindowHost
 
             var area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             world.Screen.Resize(area.Width, area.Height);
-            input.Feed(world.Input, area, taps.IsDown(frame), keys.PressedIn(frame), window: !options.FixedClock);
+            input.Feed(world.Input, area, taps.IsDown(frame), keys.PressedIn(frame), clicks[frame].Select(c => (System.Numerics.Vector2?)c).FirstOrDefault(), window: !options.FixedClock);
             frame++;
             world.Frame(timer.Next());
             world.Audio.Backend.Pump();

@@ -16,7 +16,8 @@ internal sealed class InputMapper(IInputSource source, Log log)
     private const int SpaceId = 2;
     private const int EnterId = 3;
     private const int ScriptedId = 4;
-    private const int PadId = 5;
+    private const int ScriptedMouseId = 5;
+    private const int PadId = 6;
     private const int FirstTouchId = 16;
 
     private static readonly (KeyboardKey From, Key To)[] Keys =
@@ -84,10 +85,18 @@ internal sealed class InputMapper(IInputSource source, Log log)
 
     /// <param name="scriptedTouch">Whether the --taps script holds its touch down in this frame.</param>
     /// <param name="scriptedKeys">Keys the --keys script presses in this frame.</param>
+    /// <param name="scriptedClick">Where the --clicks script holds the mouse button in this frame (window pixels), if it does.</param>
     /// <param name="window">Whether to pass on the window's focus and minimised state (not on the fixed clock, whose runs must not depend on the desktop).</param>
-    public void Feed(InputState input, Letterbox area, bool scriptedTouch, IEnumerable<Key> scriptedKeys, bool window = true)
+    public void Feed(InputState input, Letterbox area, bool scriptedTouch, IEnumerable<Key> scriptedKeys, System.Numerics.Vector2? scriptedClick = null, bool window = true)
     {
         source.BeginFrame();
+        if (scriptedClick is { } click)
+        {
+            var at = area.ToGameArea(click);
+            input.ReportPointer(at);
+            input.ReportContact(ScriptedMouseId, at, hasPosition: true);
+        }
+
         var pointer = area.ToGameArea(source.MousePosition);
         if (source.IsCursorOnScreen)
         {

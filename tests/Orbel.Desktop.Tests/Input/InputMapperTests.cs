@@ -132,7 +132,7 @@ public sealed class InputMapperTests
 
     private void Frame(bool window = true)
     {
-        mapper.Feed(world.Input, new Letterbox(0, 0, 540, 960), false, [], window);
+        mapper.Feed(world.Input, new Letterbox(0, 0, 540, 960), false, [], window: window);
         world.Frame(1 / 60f);
         source.Pressed.Clear();
     }
