@@ -1,7 +1,6 @@
 using Orbel.Engine.Diagnostics;
 using Orbel.Game.Levels;
 using Orbel.Game.Storage;
-using Orbel.Game.Tests.Storage;
 using Orbel.Game.Tools;
 using Orbel.Game.Tools.Analysis;
 
@@ -13,7 +12,6 @@ namespace Orbel.Game.Tests.Levels;
 /// sample of the stored trials comes out as stored, and the level meets its tier. A change to movement,
 /// flight or contact timing, or a level edited without analysing it again, shows up here.
 /// </summary>
-[Collection(WorldCollection.Name)]
 public sealed class ShippedLevelTests
 {
     /// <summary>
