@@ -65,7 +65,7 @@ public static class ReportTable
         ];
     }
 
-    private static string Rate(LevelProof proof, int k) =>
+    private static string Rate(ProofData proof, int k) =>
         proof.RateAt(k) is { } rate ? (100 * rate.Rate()).ToString("0", CultureInfo.InvariantCulture) + "%" : "";
 
     private static string N(long n) => n.ToString(CultureInfo.InvariantCulture);

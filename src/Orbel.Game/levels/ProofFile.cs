@@ -11,13 +11,13 @@ public static class ProofFile
     public static string PathFor(string folder, int level) => System.IO.Path.Combine(folder, $"level-{level:000}{Suffix}");
 
     /// <summary>The proof of a level, or the reason there is none.</summary>
-    public static (LevelProof? Proof, string? Error) Load(string folder, int level)
+    public static (ProofData? Proof, string? Error) Load(string folder, int level)
     {
         string path = PathFor(folder, level);
         string file = System.IO.Path.GetFileName(path);
         try
         {
-            var proof = JsonSerializer.Deserialize(File.ReadAllBytes(path), ProofJsonContext.Default.LevelProof);
+            var proof = JsonSerializer.Deserialize(File.ReadAllBytes(path), LevelProofJsonContext.Default.ProofData);
             return proof is null ? (null, $"Proof file '{file}' is empty.") : (proof, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
@@ -26,8 +26,8 @@ public static class ProofFile
         }
     }
 
-    public static void Save(string folder, LevelProof proof) =>
+    public static void Save(string folder, ProofData proof) =>
         AtomicFile.WriteText(PathFor(folder, proof.Level), ToJson(proof) + "\n");
 
-    public static string ToJson(LevelProof proof) => JsonSerializer.Serialize(proof, ProofJsonContext.Default.LevelProof);
+    public static string ToJson(ProofData proof) => JsonSerializer.Serialize(proof, LevelProofJsonContext.Default.ProofData);
 }

@@ -101,7 +101,7 @@ public sealed class ShippedLevelTests
         }
     }
 
-    private static LevelProof Proof(int level)
+    private static ProofData Proof(int level)
     {
         var (proof, error) = ProofFile.Load(LevelCatalog.DefaultFolder, level);
         Assert.True(proof is not null, error);

@@ -43,7 +43,7 @@ public sealed class LevelAnalyser(LevelSource level, int levelNumber, AnalysisOp
         }
 
         var taps = plan.Taps.Select((t, i) => new ProofTap { Frame = t.Frame, Aim = t.Anchor, Early = windows[i].Early, Late = windows[i].Late }).ToList();
-        var proof = new LevelProof
+        var proof = new ProofData
         {
             Level = levelNumber,
             WinFrame = final.EndFrame - 1,

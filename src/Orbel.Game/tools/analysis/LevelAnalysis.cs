@@ -7,7 +7,7 @@ public sealed record LevelAnalysis
 {
     public required int Level { get; init; }
 
-    public LevelProof? Proof { get; init; }
+    public ProofData? Proof { get; init; }
 
     public string? Problem { get; init; }
 

@@ -17,7 +17,7 @@ public static class Tiers
     public static Tier? For(int level) => All.FirstOrDefault(t => t.Holds(level));
 
     /// <summary>Every way the proof misses its level's tier, as lines for a person; empty when it meets it.</summary>
-    public static List<string> Shortfalls(LevelProof proof)
+    public static List<string> Shortfalls(ProofData proof)
     {
         var misses = new List<string>();
         if (For(proof.Level) is not { } tier)

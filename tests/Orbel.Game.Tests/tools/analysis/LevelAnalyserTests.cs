@@ -1,5 +1,4 @@
 using Orbel.Game.Levels;
-using Orbel.Game.Tests.Storage;
 using Orbel.Game.Tools.Analysis;
 
 
@@ -11,7 +10,6 @@ namespace Orbel.Game.Tests.Tools.Analysis;
 /// straight up from x = −3 + step (f − 1) and lands on the roof B, which runs −x and, jumping the other way, down. Gold (radius 0.2) is taken by a flight that passes it closer than
 /// 0.2 + 0.15 (the orbel's radius). Gold sits half a frame's run off the frame grid, so no edge is a near thing.
 /// </summary>
-[Collection(WorldCollection.Name)]
 public sealed class LevelAnalyserTests
 {
     [Fact]
@@ -56,7 +54,7 @@ public sealed class LevelAnalyserTests
         var other = new LevelAnalyser(level, 1, Quick with { Seed = 8 }).Analyse([21, 47]).Proof!;
 
         Assert.Equal(first, again);
-        var proof = System.Text.Json.JsonSerializer.Deserialize(first, ProofJsonContext.Default.LevelProof)!;
+        var proof = System.Text.Json.JsonSerializer.Deserialize(first, LevelProofJsonContext.Default.ProofData)!;
         // Windows of 7 frames: at ±4 a tap misses with chance 2/9, so some trials are lost and some won.
         Assert.InRange(proof.RateAt(4)!.Rate(), 0.3, 0.9);
         Assert.NotEqual(proof.RateAt(4)!.Outcomes, other.RateAt(4)!.Outcomes);

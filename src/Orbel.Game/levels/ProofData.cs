@@ -5,7 +5,7 @@ namespace Orbel.Game.Levels;
 /// analyser: the schedule that wins it, how far each tap may be off, and how often a player who aims well
 /// but taps up to k frames off wins it.
 /// </summary>
-public sealed class LevelProof
+public sealed class ProofData
 {
     /// <summary>The level's number (1-based).</summary>
     public int Level { get; set; }

@@ -7,5 +7,5 @@ namespace Orbel.Game.Levels;
     UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     UseStringEnumConverter = true,
     WriteIndented = true)]
-[JsonSerializable(typeof(LevelProof))]
-internal sealed partial class ProofJsonContext : JsonSerializerContext;
+[JsonSerializable(typeof(ProofData))]
+internal sealed partial class LevelProofJsonContext : JsonSerializerContext;
