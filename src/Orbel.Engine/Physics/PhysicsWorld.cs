@@ -33,10 +33,12 @@ public sealed class PhysicsWorld
         }
 
         var input = new RayCastInput(origin, Vector2.Normalize(direction), distance);
+        var reach = Bounds2D.Swept(origin, origin + (input.Direction * distance), 0);
         RayHit? best = null;
-        foreach (var collider in colliders)
+        for (int i = 0; i < colliders.Count; i++)
         {
-            if (!collider.IsLive || (layerMask & (1 << collider.SceneObject.Layer)) == 0)
+            var collider = colliders[i];
+            if (!collider.IsLive || (layerMask & (1 << collider.SceneObject.Layer)) == 0 || !reach.Overlaps(collider.WorldBounds))
             {
                 continue;
             }
@@ -133,10 +135,11 @@ public sealed class PhysicsWorld
         var start = circle?.WorldCenter - to + from ?? from;
         end = circle?.WorldCenter ?? to;
         radius = circle?.WorldRadius ?? 0;
+        var swept = Bounds2D.Swept(start, end, MathF.Abs(radius));
         for (int i = 0; i < colliders.Count; i++)
         {
             var other = colliders[i];
-            if (other == own || other.SceneObject == own.SceneObject || !other.IsLive || !(other.IsTrigger || own.IsTrigger))
+            if (other == own || other.SceneObject == own.SceneObject || !other.IsLive || !(other.IsTrigger || own.IsTrigger) || !swept.Overlaps(other.WorldBounds))
             {
                 continue;
             }
