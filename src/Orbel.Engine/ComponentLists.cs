@@ -17,6 +17,8 @@ internal sealed class ComponentLists(ComponentErrors errors)
 
     public IReadOnlyList<Component> All => all;
 
+    public long Added => nextOrder;
+
     public void Add(Component c)
     {
         c.Order = nextOrder++;

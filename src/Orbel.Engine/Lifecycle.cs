@@ -17,6 +17,8 @@ internal sealed class Lifecycle(World world, ComponentLists lists, ComponentErro
     private readonly Stack<List<Component>> spareLists = new();
     private int creationBatchDepth;
 
+    public long ObjectsDestroyed { get; private set; }
+
     public void BeginCreation() => creationBatchDepth++;
 
     public void EndCreation()
@@ -77,7 +79,7 @@ internal sealed class Lifecycle(World world, ComponentLists lists, ComponentErro
                 {
                     if (c.IsCreated)
                     {
-                        errors.Invoke(c, "deactivated", c.OnDeactivated);
+                        Call(c, Moment.Deactivated);
                     }
                 }
 
@@ -135,7 +137,7 @@ internal sealed class Lifecycle(World world, ComponentLists lists, ComponentErro
 
                 c.IsStarted = true;
                 lists.Started(c);
-                errors.Invoke(c, "start", c.OnStart);
+                Call(c, Moment.Start);
             }
 
             Return(batch, count);
@@ -197,7 +199,7 @@ internal sealed class Lifecycle(World world, ComponentLists lists, ComponentErro
         }
 
         c.IsCreated = true;
-        errors.Invoke(c, "created", c.OnCreated);
+        Call(c, Moment.Created);
         QueueStart(c);
     }
 
@@ -216,7 +218,7 @@ internal sealed class Lifecycle(World world, ComponentLists lists, ComponentErro
             var c = components[i];
             if (c.IsCreated && !c.IsDestroyed)
             {
-                errors.Invoke(c, "destroyed", c.OnDestroyed);
+                Call(c, Moment.Destroyed);
             }
 
             c.IsDestroyed = true;
@@ -227,8 +229,44 @@ internal sealed class Lifecycle(World world, ComponentLists lists, ComponentErro
         }
 
         obj.IsDestroyed = true;
+        ObjectsDestroyed++;
         lists.Destroyed();
     }
+
+    /// <summary>One lifecycle call under the exception policy; a switch rather than a delegate, which would allocate per call.</summary>
+    private void Call(Component c, Moment moment)
+    {
+        try
+        {
+            switch (moment)
+            {
+                case Moment.Created:
+                    c.OnCreated();
+                    break;
+                case Moment.Start:
+                    c.OnStart();
+                    break;
+                case Moment.Deactivated:
+                    c.OnDeactivated();
+                    break;
+                case Moment.Destroyed:
+                    c.OnDestroyed();
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            errors.Report(c, MomentName(moment), e);
+        }
+    }
+
+    private static string MomentName(Moment moment) => moment switch
+    {
+        Moment.Created => "created",
+        Moment.Start => "start",
+        Moment.Deactivated => "deactivated",
+        _ => "destroyed",
+    };
 
     /// <summary>The queue's entries in a pooled array; the queue is left empty for what the batch adds.</summary>
     private static T[] Take<T>(List<T> queue, out int count)
@@ -254,5 +292,13 @@ internal sealed class Lifecycle(World world, ComponentLists lists, ComponentErro
     {
         Array.Clear(batch, 0, count);
         ArrayPool<T>.Shared.Return(batch);
+    }
+
+    private enum Moment
+    {
+        Created,
+        Start,
+        Deactivated,
+        Destroyed,
     }
 }

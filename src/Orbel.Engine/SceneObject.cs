@@ -32,6 +32,7 @@ public sealed class SceneObject
     {
         World = world;
         Name = name;
+        world.ObjectsCreated++;
     }
 
     public World World { get; }

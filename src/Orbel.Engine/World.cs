@@ -100,6 +100,10 @@ public sealed class World
 
     public bool IsPhysicsStep { get; private set; }
 
+    public WorldCounts Counts => new(ObjectsCreated, lifecycle.ObjectsDestroyed, components.Added, Routines.Started, Scenes.LoadCount);
+
+    internal long ObjectsCreated { get; set; }
+
     /// <summary>How far the clock has run past the last physics step, as a fraction of a step (0 to 1).</summary>
     public float FixedStepFraction => (float)(accumulator.Owed / accumulator.Step);
 
