@@ -25,6 +25,11 @@ internal sealed record LaunchOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>Opens the level editor (on <see cref="EditorFile"/> when one is given).</summary>
+    public bool Editor { get; init; }
+
+    public string? EditorFile { get; init; }
+
     /// <summary>Frames (frame 0 is the first) in which a keyboard-like touch begins.</summary>
     public IReadOnlyList<int> Taps { get; init; } = [];
 

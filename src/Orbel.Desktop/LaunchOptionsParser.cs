@@ -21,7 +21,10 @@ internal static class LaunchOptionsParser
           --screenshot FILE      with --frames: write the last frame as a PNG
           --taps F1,F2,...       a touch begins in each of these frames (frame 0 is the first)
           --keys F:KEY,...       press KEY in frame F (frame 0 is the first); KEY is one of
-                                 esc, p, tab, enter, space, up, down, left, right
+                                 esc, tab, enter, space, up, down, left, right, delete,
+                                 backspace, f5, f6, [, ], -, = or a letter, and may follow
+                                 ctrl+ or shift+ (held in that frame)
+          --editor [FILE]        open the level editor on a new level, or on a level file
           --ads ok|fail          how the stand-in ad service answers
           --store ok|fail        how the stand-in store answers
           --window WxH           window size in pixels (default 540x960)
@@ -61,6 +64,7 @@ internal static class LaunchOptionsParser
                 "--store" => options with { StoreSucceeds = ParseOutcome(name, Value()) },
                 "--window" => ParseWindow(options, Value()),
                 "--headless" => options with { Headless = true },
+                "--editor" => options with { Editor = true, EditorFile = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null },
                 _ => throw new LaunchOptionsException($"Unknown option '{name}'."),
             };
         }
@@ -78,6 +82,11 @@ internal static class LaunchOptionsParser
         if (options.Headless && options.ScreenshotPath is not null)
         {
             throw new LaunchOptionsException("--screenshot needs the window; the headless run draws nothing.");
+        }
+
+        if (options.Editor && (options.Headless || options.Level is not null || options.Smoke))
+        {
+            throw new LaunchOptionsException("--editor opens the editor in the window; it does not go with --headless, --level or --smoke.");
         }
 
         if (options.ScreenshotPath is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
@@ -134,12 +143,29 @@ internal static class LaunchOptionsParser
         foreach (string part in value.Split(',', StringSplitOptions.TrimEntries))
         {
             int colon = part.IndexOf(':', StringComparison.Ordinal);
+            var modifiers = new List<Key>();
+            string keyName = colon < 0 ? "" : part[(colon + 1)..];
+            foreach (var (prefix, modifier) in new[] { ("ctrl+", Key.Control), ("shift+", Key.Shift) })
+            {
+                if (keyName.StartsWith(prefix, StringComparison.OrdinalIgnoreCase))
+                {
+                    modifiers.Add(modifier);
+                    keyName = keyName[prefix.Length..];
+                }
+            }
+
             if (colon < 0
                 || !int.TryParse(part.AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out int frame)
-                || KeyNamed(part[(colon + 1)..]) is not { } key)
+                || KeyNamed(keyName) is not { } key)
             {
                 throw new LaunchOptionsException(
-                    $"--keys takes FRAME:KEY entries (frame from 0; key esc, p, tab, enter, space, up, down, left or right), not '{part}'.");
+                    $"--keys takes FRAME:KEY entries (frame from 0; key esc, tab, enter, space, up, down, left, right, delete, backspace, f5, f6, [, ], -, = or a letter, optionally after ctrl+ or shift+), not '{part}'.");
+            }
+
+            // "ctrl+z" holds Control in the same frame as the key.
+            foreach (var modifier in modifiers)
+            {
+                keys.Add(new ScriptedKey(frame, modifier));
             }
 
             keys.Add(new ScriptedKey(frame, key));
@@ -160,6 +186,15 @@ internal static class LaunchOptionsParser
         "down" => Key.Down,
         "left" => Key.Left,
         "right" => Key.Right,
+        "delete" => Key.Delete,
+        "backspace" => Key.Backspace,
+        "[" => Key.LeftBracket,
+        "]" => Key.RightBracket,
+        "-" => Key.Minus,
+        "=" or "+" => Key.Equal,
+        "f5" => Key.F5,
+        "f6" => Key.F6,
+        { Length: 1 } letter when char.IsAsciiLetter(letter[0]) && Enum.TryParse<Key>(letter.ToUpperInvariant(), out var k) => k,
         _ => null,
     };
 

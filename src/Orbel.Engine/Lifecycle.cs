@@ -14,7 +14,7 @@ internal sealed class Lifecycle(World world, ComponentLists lists, ComponentErro
     private readonly List<Component> createQueue = [];
     private readonly List<Component> startQueue = [];
     private readonly List<SceneObject> destroyQueue = [];
-    private readonly Stack<List<Component>> spareLists = new();
+    private readonly Stack<List<Component>> spareLists = new([new List<Component>(64)]);
     private int creationBatchDepth;
 
     public long ObjectsDestroyed { get; private set; }
@@ -68,7 +68,7 @@ internal sealed class Lifecycle(World world, ComponentLists lists, ComponentErro
         }
 
         // A handler may change activity again, so each change walks a list of its own.
-        var below = spareLists.Count > 0 ? spareLists.Pop() : [];
+        var below = spareLists.Count > 0 ? spareLists.Pop() : new List<Component>(64);
         try
         {
             obj.CollectBelow(below, includeInactive: !isActive);

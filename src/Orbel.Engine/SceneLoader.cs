@@ -17,6 +17,9 @@ public sealed class SceneLoader
 
     public bool IsRegistered(int index) => builders.ContainsKey(index);
 
+    /// <summary>The builder registered for a scene, so that one can be put back after it was stood in for.</summary>
+    public Action<World>? BuilderOf(int index) => builders.GetValueOrDefault(index);
+
     public void Load(int index)
     {
         if (!builders.ContainsKey(index))

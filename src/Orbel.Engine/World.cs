@@ -52,11 +52,15 @@ public sealed class World
         Input = new InputState();
         Ui = new UiSystem(this);
         Scenes = new SceneLoader(this);
+        Slots = new WorldSlots(this);
         invokePosted = a => Invoke(null, "posted callback", a);
         current = this;
     }
 
-    /// <summary>The world running on this thread (the last one created or stepped here).</summary>
+    /// <summary>
+    /// The world running on this thread (the last one created or stepped here). It holds nothing of a run:
+    /// the game's class-level front doors use it only to find their world's own <see cref="Slots"/>.
+    /// </summary>
     public static World? Current => current;
 
     public Log Log { get; }
@@ -89,6 +93,9 @@ public sealed class World
     public SceneLoader Scenes { get; }
 
     public MainThreadQueue MainThread { get; } = new();
+
+    /// <summary>What the run keeps once per world (its one-per-run instances and services).</summary>
+    public WorldSlots Slots { get; }
 
     public IReadOnlyList<SceneObject> Roots => scene.Roots;
 

@@ -1,5 +1,6 @@
 using Orbel.Engine;
 using Orbel.Game.Core;
+using Orbel.Game.Editor;
 using Orbel.Game.Levels;
 using Orbel.Game.Play;
 using Orbel.Game.Scenes;
@@ -19,11 +20,18 @@ public static class GameApp
         world.Scenes.Register(SceneIndex.MENU_HOME, HomeScene.Build);
         world.Scenes.Register(SceneIndex.GAME, GameScene.Build);
         world.Scenes.Register(SmokeSceneIndex, SmokeScene.Build);
-        ServicesRig.Configure(world, ServicesOptions.From(launch));
+        world.Scenes.Register(EditorScene.Index, EditorScene.Build);
+        ServicesRig.Configure(world, new ServicesOptions { AdsFail = launch.AdsFail, StoreFail = launch.StoreFail, GameTimeDelays = launch.FixedClock });
         LevelCatalog.Default.ReportErrors(world.Log);
         if (launch.Smoke)
         {
             world.Scenes.LoadNow(SmokeSceneIndex);
+            return;
+        }
+
+        if (launch.Editor)
+        {
+            OpenEditor(world, launch.EditorFile);
             return;
         }
 
@@ -38,8 +46,37 @@ public static class GameApp
         SaveLoad.Instance!.SetFirstData();
         GamePlayControl.Instance!.LoadPlayerData();
         StartLevel(world, Math.Max(0, level - 1));
-        SoundControl.Live?.SetSound();
-        SoundControl.Live?.SetMusic();
+        SoundControl.Instance?.SetSound();
+        SoundControl.Instance?.SetMusic();
+    }
+
+    /// <summary>Straight into the editor, on a new level or on a level file; a file that cannot be opened leaves a new level and says why.</summary>
+    public static void OpenEditor(World world, string? file)
+    {
+        SaveLoad.Instance!.SetFirstData();
+        GamePlayControl.Instance!.LoadPlayerData();
+        var session = EditorSession.Instance!;
+        if (file is not null)
+        {
+            if (LevelLibrary.Open(file, out var errors) is { } doc)
+            {
+                session.Document = doc;
+                session.Status = errors.Count == 0 ? "Opened " + Path.GetFileName(file) : "Opened " + Path.GetFileName(file) + " with errors (shown in red).";
+            }
+            else
+            {
+                foreach (var error in errors)
+                {
+                    world.Log.Error(error);
+                }
+
+                session.Status = errors.Count > 0 ? errors[0] : "Could not open " + Path.GetFileName(file);
+            }
+        }
+
+        world.Scenes.LoadNow(EditorScene.Index);
+        SoundControl.Instance?.SetSound();
+        SoundControl.Instance?.SetMusic();
     }
 
     /// <summary>Points the play state at a level (with its stored status) and loads the game scene now.</summary>

@@ -9,9 +9,18 @@ public sealed record GameLaunch
     /// <summary>Shows the engine's smoke scene instead of the game.</summary>
     public bool Smoke { get; init; }
 
+    /// <summary>Opens the level editor instead of the splash.</summary>
+    public bool Editor { get; init; }
+
+    /// <summary>The level file the editor opens; none opens a new level.</summary>
+    public string? EditorFile { get; init; }
+
     /// <summary>Every ad load of the local ad service fails (<c>--ads fail</c>).</summary>
     public bool AdsFail { get; init; }
 
     /// <summary>The local store fails to initialise (<c>--store fail</c>).</summary>
     public bool StoreFail { get; init; }
+
+    /// <summary>The run is on a fixed clock (<c>--frames</c>, <c>--headless</c>): services wait in game time, so every machine gives the same run.</summary>
+    public bool FixedClock { get; init; }
 }

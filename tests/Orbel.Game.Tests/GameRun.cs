@@ -51,7 +51,8 @@ internal sealed class GameRun
         int levelIndex = 0,
         int levelCount = 1,
         int screenWidth = 1080,
-        int screenHeight = 1920)
+        int screenHeight = 1920,
+        ITapScheduleSource? schedules = null)
     {
         var log = new MemoryLogSink();
         var host = new HeadlessHost(new WorldOptions
@@ -65,7 +66,7 @@ internal sealed class GameRun
         var levels = new Template?[levelCount];
         levels[levelIndex] = LevelBuilder.ToTemplate("Level", level);
         world.Scenes.Register(SceneIndex.MENU_HOME, w => w.CreateObject("Home"));
-        world.Scenes.Register(SceneIndex.GAME, w => GameScene.Build(w, levels));
+        world.Scenes.Register(SceneIndex.GAME, w => GameScene.Build(w, levels, schedules));
         SaveLoad.Instance!.SetInt(Settings.LevelStatusKey(levelIndex), (int)status);
         GamePlayControl.Instance!.SetLevel(levelIndex, status);
         world.Scenes.LoadNow(SceneIndex.GAME);

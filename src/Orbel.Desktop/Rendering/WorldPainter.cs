@@ -12,6 +12,7 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
     private readonly List<Renderer> renderers = [];
     private readonly List<(Renderer Renderer, int Index)> sorted = [];
     private readonly ShapePainter shapes = new(textures, pictures);
+    private readonly OutlinePainter outlines = new();
     private readonly HashSet<string> unknownSprites = [];
     private Vector2[] linePoints = new Vector2[256];
 
@@ -22,7 +23,7 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
         sorted.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
-            if (renderers[i].Enabled)
+            if (renderers[i].IsDrawn)
             {
                 sorted.Add((renderers[i], i));
             }
@@ -34,6 +35,12 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
 
         for (int i = 0; i < sorted.Count; i++)
         {
+            if (!sorted[i].Renderer.Enabled)
+            {
+                outlines.Draw(sorted[i].Renderer, view);
+                continue;
+            }
+
             switch (sorted[i].Renderer)
             {
                 case LineRenderer line:
@@ -62,7 +69,7 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
         int end = first + 1;
         if (lead.Glow.A > 0.001f)
         {
-            while (end < sorted.Count && sorted[end].Renderer is LineRenderer next && next.SortingOrder == lead.SortingOrder && next.Glow == lead.Glow)
+            while (end < sorted.Count && sorted[end].Renderer is LineRenderer { Enabled: true } next && next.SortingOrder == lead.SortingOrder && next.Glow == lead.Glow)
             {
                 end++;
             }

@@ -14,6 +14,9 @@ public sealed class InputState
     private readonly List<Touch> touches = [];
     private readonly HashSet<Key> keysReported = [];
     private readonly HashSet<Key> keysDownThisFrame = [];
+    private readonly HashSet<Key> heldReported = [];
+    private readonly HashSet<Key> held = [];
+    private readonly System.Text.StringBuilder textReported = new();
     private bool anyReportedDown;
 
     public int TouchCount => touches.Count;
@@ -30,6 +33,34 @@ public sealed class InputState
     public Touch GetTouch(int index) => touches[index];
 
     public bool WasKeyPressed(Key key) => keysDownThisFrame.Contains(key);
+
+    /// <summary>Whether a key (a modifier such as Control) is held down during this frame.</summary>
+    public bool IsKeyHeld(Key key) => held.Contains(key);
+
+    /// <summary>Characters typed since the last frame, in order.</summary>
+    public string TypedText { get; private set; } = "";
+
+    /// <summary>Host side: a key is held down during the coming frame.</summary>
+    public void ReportKeyHeld(Key key) => heldReported.Add(key);
+
+    /// <summary>Host side: a character was typed since the last frame.</summary>
+    public void ReportText(char c) => textReported.Append(c);
+
+    /// <summary>Whether the app's window has the keyboard focus; a host without windows keeps it true.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Whether the app's window is minimised (iconified).</summary>
+    public bool IsMinimised { get; private set; }
+
+    /// <summary>Takes a key press for one handler: later readers in the same frame no longer see it.</summary>
+    public bool ConsumeKey(Key key) => keysDownThisFrame.Remove(key);
+
+    /// <summary>Host side: the window's focus and minimised state for the coming frame.</summary>
+    public void ReportWindow(bool hasFocus, bool minimised)
+    {
+        HasFocus = hasFocus;
+        IsMinimised = minimised;
+    }
 
     /// <summary>Host side: a contact is held down during the coming frame.</summary>
     public void ReportContact(int id, Vector2 position, bool hasPosition) => reported[id] = new Contact(position, hasPosition);
@@ -85,6 +116,11 @@ public sealed class InputState
         keysDownThisFrame.Clear();
         keysDownThisFrame.UnionWith(keysReported);
         keysReported.Clear();
+        held.Clear();
+        held.UnionWith(heldReported);
+        heldReported.Clear();
+        TypedText = textReported.ToString();
+        textReported.Clear();
         AnyDown = began || anyReportedDown;
         anyReportedDown = false;
     }

@@ -274,13 +274,12 @@ public static class ShapeCast
         return true;
     }
 
+    // Capsule: the points within radius of the segment a–b. Worked in the frame of the ray's origin,
+    // with u the origin's position along the axis (0 at a, 1 at b) and h its signed distance from the
+    // axis line, left of a→b positive. Both the inside test and the flat side's crossing read the same h,
+    // so an origin a rounding error outside a side crosses that side at t ≥ 0 and never skips it.
     private static bool RayCastCapsule(in RayCastInput input, Vector2 a, Vector2 b, float radius, out RayCastOutput output)
     {
-        if (DistanceSquaredToSegment(input.Origin, a, b) <= radius * radius)
-        {
-            return Inside(input, out output);
-        }
-
         Vector2 e = b - a;
         float lengthSquared = e.LengthSquared();
         if (lengthSquared == 0)
@@ -288,15 +287,45 @@ public static class ShapeCast
             return RayCastCircle(input, a, radius, out output);
         }
 
-        // From outside, the first boundary crossing lies on an end cap or on one of the two flat
-        // sides, the edge shifted by ±radius along its normal; caps first so that they win ties.
-        Vector2 offset = Perp(e) * (radius / MathF.Sqrt(lengthSquared));
+        Vector2 d = input.Direction;
+        Vector2 fromA = -(a - input.Origin);
+        float length = MathF.Sqrt(lengthSquared);
+        Vector2 normal = Perp(e) / length;
+        float h = Vector2.Dot(normal, fromA);
+        float u = Vector2.Dot(e, fromA) / lengthSquared;
+        if (u >= 0 && u <= 1 && MathF.Abs(h) <= radius)
+        {
+            return Inside(input, out output);
+        }
+
+        if (MathF.Abs(h) > radius)
+        {
+            // h + t·(n·d) = ±radius on the side facing the origin: t = (|h| − radius) / −(sign(h)·n·d).
+            Vector2 facing = h > 0 ? normal : -normal;
+            float approach = -Vector2.Dot(facing, d);
+            if (approach > 0)
+            {
+                float t = (MathF.Abs(h) - radius) / approach;
+                float along = u + (t * Vector2.Dot(e, d) / lengthSquared);
+                if (along >= 0 && along <= 1)
+                {
+                    if (t > input.MaxDistance)
+                    {
+                        return Miss(out output);
+                    }
+
+                    output = new RayCastOutput(t, input.Origin + (t * d), facing);
+                    return true;
+                }
+            }
+        }
+
+        // Past the side's extent the boundary reached first is an end cap; the nearer wins, a on a tie.
+        // The caps' own inside tests cover an origin beyond an end within radius of it.
         bool hit = false;
         output = default;
         Nearer(RayCastCircle(input, a, radius, out RayCastOutput candidate), candidate, ref hit, ref output);
         Nearer(RayCastCircle(input, b, radius, out candidate), candidate, ref hit, ref output);
-        Nearer(RayCastThinEdge(input, a + offset, b + offset, out candidate), candidate, ref hit, ref output);
-        Nearer(RayCastThinEdge(input, a - offset, b - offset, out candidate), candidate, ref hit, ref output);
         return hit || Miss(out output);
     }
 

@@ -6,7 +6,8 @@ namespace Orbel.Engine.UI;
 /// <summary>
 /// Walks the canvases in drawing order, routes the pointer to buttons (a click is a press and a release
 /// over the same button) and answers the two questions play input asks: is the pointer over the user
-/// interface, and is an element selected. Tab and the arrow keys select buttons; Enter clicks the selection.
+/// interface, and is an element selected. Keys go to the topmost open <see cref="FocusScope"/>: Tab and the
+/// arrow keys move the selection among its buttons, Enter clicks the selection, Escape is its Back.
 /// </summary>
 public sealed class UiSystem
 {
@@ -96,6 +97,12 @@ public sealed class UiSystem
             Selected = null;
         }
 
+        // A layer opened over the selection takes the focus away from it.
+        if (Selected is not null && FindTopScope(DrawList()) is { } top && !top.Contains(Selected))
+        {
+            Selected = null;
+        }
+
         HandleKeyboard(input);
         for (int i = 0; i < input.TouchCount; i++)
         {
@@ -141,42 +148,211 @@ public sealed class UiSystem
         UpdateHover(input);
     }
 
-    private void HandleKeyboard(InputState input)
-    {
-        if (input.WasKeyPressed(Key.Tab) || input.WasKeyPressed(Key.Down) || input.WasKeyPressed(Key.Right))
-        {
-            MoveSelection(+1);
-        }
-        else if (input.WasKeyPressed(Key.Up) || input.WasKeyPressed(Key.Left))
-        {
-            MoveSelection(-1);
-        }
-        else if (input.WasKeyPressed(Key.Enter) && Selected?.Get<Button>() is { } button)
-        {
-            button.Click();
-        }
-    }
+    /// <summary>The topmost open layer, or none when no layer is open (then every button takes focus).</summary>
+    public FocusScope? TopScope() => FindTopScope(DrawList());
 
-    private void MoveSelection(int direction)
+    private static FocusScope? FindTopScope(IReadOnlyList<UiDrawItem> list)
     {
-        var buttons = new List<Button>();
-        foreach (var item in DrawList())
+        for (int i = list.Count - 1; i >= 0; i--)
         {
-            if (item.Button is { Interactable: true } b && item.Interactable && item.BlocksPointer && item.Alpha > 0.05f)
+            var item = list[i];
+            if (item.Interactable && item.BlocksPointer && item.Alpha > 0.05f && item.Object.Get<FocusScope>() is { Enabled: true } scope)
             {
-                buttons.Add(b);
+                return scope;
             }
         }
 
+        return null;
+    }
+
+    private static readonly Key[] NavigationKeys = [Key.Tab, Key.Up, Key.Down, Key.Left, Key.Right, Key.PageUp, Key.PageDown, Key.Escape, Key.Enter];
+
+    /// <summary>
+    /// Keys go to the topmost open layer only, and a key it acts on is consumed: Back to its handler, the page
+    /// keys to its pager, Enter to the selected button, Tab and the arrows move the selection inside it.
+    /// </summary>
+    /// <summary>A loop, not Array.Exists: the method-group delegate would allocate every frame.</summary>
+    private static bool AnyPressed(InputState input, Key[] keys)
+    {
+        for (int i = 0; i < keys.Length; i++)
+        {
+            if (input.WasKeyPressed(keys[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void HandleKeyboard(InputState input)
+    {
+        // Kept apart from the navigation itself, whose lambdas' captured locals are allocated on entry to it.
+        if (AnyPressed(input, NavigationKeys))
+        {
+            Navigate(input);
+        }
+    }
+
+    private void Navigate(InputState input)
+    {
+        var list = DrawList();
+        var scope = FindTopScope(list);
+        if (Selected is not null && scope is not null && !scope.Contains(Selected))
+        {
+            Selected = null;
+        }
+
+        if (scope?.Back is { } back && input.ConsumeKey(Key.Escape))
+        {
+            world.Invoke(scope, "back", back);
+            return;
+        }
+
+        if (scope is { OwnsNavigationKeys: true })
+        {
+            return;
+        }
+
+        if (scope?.Page is { } page && (input.WasKeyPressed(Key.PageUp) || input.WasKeyPressed(Key.PageDown)))
+        {
+            int step = input.ConsumeKey(Key.PageUp) ? -1 : +1;
+            input.ConsumeKey(Key.PageDown);
+            world.Invoke(scope, "page", () => page(step));
+            return;
+        }
+
+        var (buttons, rects) = Candidates(list, scope);
+        int current = Selected is null ? -1 : buttons.FindIndex(b => b.SceneObject == Selected);
+        if (input.WasKeyPressed(Key.Enter) && current >= 0)
+        {
+            input.ConsumeKey(Key.Enter);
+            buttons[current].Click();
+            return;
+        }
+
+        Vector2? direction = input.WasKeyPressed(Key.Up) ? -Vector2.UnitY
+            : input.WasKeyPressed(Key.Down) ? Vector2.UnitY
+            : input.WasKeyPressed(Key.Left) ? -Vector2.UnitX
+            : input.WasKeyPressed(Key.Right) ? Vector2.UnitX
+            : null;
+        bool tab = input.WasKeyPressed(Key.Tab);
+        if (direction is null && !tab)
+        {
+            return;
+        }
+
+        ConsumeNavigation(input);
         if (buttons.Count == 0)
         {
             Selected = null;
             return;
         }
 
-        int index = Selected is null ? -1 : buttons.FindIndex(b => b.SceneObject == Selected);
-        index = index < 0 ? (direction > 0 ? 0 : buttons.Count - 1) : (index + direction + buttons.Count) % buttons.Count;
-        Selected = buttons[index].SceneObject;
+        if (current < 0)
+        {
+            var preferred = scope?.DefaultFocus?.Invoke();
+            int index = preferred is null ? -1 : buttons.IndexOf(preferred);
+            Selected = buttons[index >= 0 ? index : FocusNavigator.ReadingOrder(rects)[0]].SceneObject;
+            return;
+        }
+
+        if (tab)
+        {
+            var order = FocusNavigator.ReadingOrder(rects);
+            int at = Array.IndexOf(order, current);
+            Selected = buttons[order[(at + 1) % order.Length]].SceneObject;
+            return;
+        }
+
+        var d = direction!.Value;
+        int next = FocusNavigator.Move(rects, rects[current], d);
+        if (next >= 0)
+        {
+            Selected = buttons[next].SceneObject;
+            return;
+        }
+
+        if (d.Y == 0 && scope?.Page is { } turn)
+        {
+            var from = rects[current];
+            bool turned = false;
+            world.Invoke(scope, "page", () => turned = turn(d.X > 0 ? +1 : -1));
+            if (!turned)
+            {
+                return;
+            }
+
+            // The page may have changed which buttons take focus: land on the far side of the same row.
+            (buttons, rects) = Candidates(DrawList(), scope);
+            int landing = FocusNavigator.Farthest(rects, from, -d);
+            if (landing >= 0)
+            {
+                Selected = buttons[landing].SceneObject;
+            }
+        }
+    }
+
+    private static void ConsumeNavigation(InputState input)
+    {
+        input.ConsumeKey(Key.Tab);
+        input.ConsumeKey(Key.Up);
+        input.ConsumeKey(Key.Down);
+        input.ConsumeKey(Key.Left);
+        input.ConsumeKey(Key.Right);
+    }
+
+    /// <summary>
+    /// The buttons that can take focus: live, interactable, visible, inside the layer when there is one, and not
+    /// covered: a press at the centre would reach them, so nothing hidden under a sheet or card is selected.
+    /// </summary>
+    private static (List<Button> Buttons, List<UiRectangle> Rects) Candidates(IReadOnlyList<UiDrawItem> list, FocusScope? scope)
+    {
+        var buttons = new List<Button>();
+        var rects = new List<UiRectangle>();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var item = list[i];
+            if (item.Button is { Interactable: true } b && item.Interactable && item.BlocksPointer && item.Alpha > 0.05f
+                && (scope is null || scope.Contains(item.Object)) && !IsCovered(list, i))
+            {
+                buttons.Add(b);
+                rects.Add(item.Rect);
+            }
+        }
+
+        return (buttons, rects);
+    }
+
+    private static bool IsCovered(IReadOnlyList<UiDrawItem> list, int index)
+    {
+        var item = list[index];
+        var screen = FocusNavigator.Centre(item.Rect) * item.Canvas.Scale;
+        for (int i = list.Count - 1; i > index; i--)
+        {
+            var above = list[i];
+            bool takesPointer = above.Button is not null || above.Image is { RaycastTarget: true };
+            if (takesPointer && above.BlocksPointer && !IsBelow(above.Object, item.Object)
+                && above.Rect.Contains(above.Canvas.ScreenToCanvas(screen)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool IsBelow(SceneObject obj, SceneObject ancestor)
+    {
+        for (var p = obj; p is not null; p = p.Parent)
+        {
+            if (p == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void UpdateHover(InputState input)

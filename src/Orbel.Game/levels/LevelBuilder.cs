@@ -2,7 +2,7 @@ using System.Numerics;
 using Orbel.Engine;
 using Orbel.Game.Objects;
 using Orbel.Game.Play;
-using Orbel.Game.Scenes;
+using Orbel.Game.Templates;
 using Orbel.Game.Track;
 using Path = Orbel.Game.Track.Path;
 
@@ -30,6 +30,7 @@ public static class LevelBuilder
             link();
         }
 
+        PortalPairColors.Paint(root);
         return root;
     }
 
@@ -82,7 +83,7 @@ public static class LevelBuilder
     private static void BuildObject(World world, ObjectData data, SceneObject parent, Dictionary<string, SceneObject> byId, List<Action> links)
     {
         SceneObject obj;
-        if (data.Template is not null && PieceTemplates.TryGet(data.Template, out var template))
+        if (data.Template is not null && PieceCatalog.TryGet(data.Template, out var template))
         {
             obj = template.Build(world);
             obj.SetParent(parent, keepWorldTransform: false);
@@ -159,6 +160,7 @@ public static class LevelBuilder
             h.delay = hideLine.Delay ?? 0;
             h.lineRendererPrefab = PieceTemplates.HazardStretch;
             h.cornerSpherePrefab = PieceTemplates.HazardSphere;
+            obj.Add<BlinkCue>().hideLine = h;
         }
 
         if (data.Rotate is { } rotate)
@@ -177,6 +179,7 @@ public static class LevelBuilder
             b.showTime = blink.ShowTime ?? b.showTime;
             b.isPauseIgnore = blink.IsPauseIgnore;
             obj.Add<BlinkSetCollector>();
+            obj.Add<BlinkCue>().hideObject = b;
             var parents = blink.LineRendererParents ?? [];
             links.Add(() => b.lineRendererParents = [.. parents.Select(id => byId[id])]);
         }
@@ -228,6 +231,10 @@ public static class LevelBuilder
         line.angleBetweenTwoPoints = track.AngleBetweenTwoPoints ?? line.angleBetweenTwoPoints;
         line.pathLinePrefab = PieceTemplates.TrackStretch;
         line.cornerSpherePrefab = PieceTemplates.CornerSphere;
+        if (track.InverseJump)
+        {
+            obj.Add<JumpSideMarks>().color = Palette.JumpMark;
+        }
     }
 
     private static void SetLayer(SceneObject obj, int layer, bool wholePiece)

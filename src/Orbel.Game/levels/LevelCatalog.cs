@@ -57,7 +57,17 @@ public sealed class LevelCatalog
         var levels = new Template?[count];
         foreach (var (number, path) in files)
         {
-            var result = LevelLoader.Load(path);
+            LevelLoadResult result;
+            try
+            {
+                result = LevelLoader.Load(path);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // The loader turns every fault it knows into lines; anything else still costs this level only.
+                result = LevelLoadResult.Failed($"Level file '{System.IO.Path.GetFileName(path)}': object '(level)': loading failed ({e.GetType().Name}: {e.Message})");
+            }
+
             if (result.Level is { } level)
             {
                 levels[number - 1] = LevelBuilder.ToTemplate("Level " + number, level);

@@ -3,7 +3,6 @@ using Orbel.Engine;
 using Orbel.Engine.Platform;
 using Orbel.Engine.Rendering;
 using Orbel.Engine.UI;
-using Orbel.Game.Play;
 using Orbel.Game.Services;
 using Orbel.Game.Services.Store;
 using Orbel.Game.Storage;
@@ -87,7 +86,7 @@ public sealed class MenuHome : Component, IGoldDisplay
         var save = SaveLoad.Instance!;
         int a = save.GetInt(Settings.IS_SOUND_ON);
         TMPSoundButton!.Color = a == 1 ? SwitchOff : SwitchOn;
-        if (SoundControl.Live is { } sound)
+        if (SoundControl.Instance is { } sound)
         {
             sound.IsSoundOn = a != 1;
         }
@@ -104,7 +103,7 @@ public sealed class MenuHome : Component, IGoldDisplay
         int a = save.GetInt(Settings.IS_MUSIC_ON);
         TMPMusicButton!.Color = a == 1 ? SwitchOff : SwitchOn;
         save.SetInt(Settings.IS_MUSIC_ON, a != 1 ? 1 : 0);
-        SoundControl.Live?.SetMusic();
+        SoundControl.Instance?.SetMusic();
         SoundControl.Play(SoundIndex.BUTTON_CLICK);
     }
 

@@ -84,10 +84,23 @@ public sealed class MenuLevels : Component
         {
             int level = firstLevelIndex + i;
             var button = buttonLevels[i].SceneObject;
+
+            // The last page holds fewer levels than tiles: the rest are not shown at all.
+            bool exists = level < GameConstants.TOTAL_LEVEL_COUNT;
+            button.SetActive(exists);
+            if (!exists)
+            {
+                continue;
+            }
+
             var image = button.Get<Image>()!;
             var label = button.FindBelow<TextLabel>()!;
             image.Color = Color.White;
-            switch ((LevelStatus)save.GetInt(Settings.LevelStatusKey(level)))
+            var status = (LevelStatus)save.GetInt(Settings.LevelStatusKey(level));
+
+            // A locked tile takes no press and no keyboard focus.
+            buttonLevels[i].Interactable = status != LevelStatus.LOCKED;
+            switch (status)
             {
                 case LevelStatus.LOCKED:
                     image.Sprite = spriteButtonLocked;
@@ -110,7 +123,7 @@ public sealed class MenuLevels : Component
             }
         }
 
-        TMPPageNumber!.Text = (currentPage + 1).ToString(CultureInfo.InvariantCulture);
+        TMPPageNumber!.Text = PageText(currentPage, maxPage);
         SetSkippedGamesCount(firstLevelIndex);
     }
 
@@ -197,6 +210,38 @@ public sealed class MenuLevels : Component
         EventControl.Instance!.LevelStart(level);
         GamePlayControl.Instance!.SetLevel(level, status);
         World.Scenes.Load(SceneIndex.GAME);
+    }
+
+    /// <summary>"3 / 6": the page shown and how many there are.</summary>
+    public static string PageText(int page, int maxPage) =>
+        (page + 1).ToString(CultureInfo.InvariantCulture) + " / " + (maxPage + 1).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Turns a page for the keyboard: −1 back, +1 on; whether it turned.</summary>
+    public bool TurnPage(int step)
+    {
+        int before = currentPage;
+        if (step < 0)
+        {
+            PageLeft();
+        }
+        else
+        {
+            PageRight();
+        }
+
+        return currentPage != before;
+    }
+
+    /// <summary>The tile of the player's current level when it is on this page, else the first tile that takes a press.</summary>
+    public Button? CurrentLevelButton()
+    {
+        int current = (GamePlayControl.Instance?.PLAYER_DATA?.CURRENT_LEVEL ?? 0) - firstLevelIndex;
+        if (current >= 0 && current < buttonLevels.Length && buttonLevels[current].Interactable && buttonLevels[current].SceneObject.ActiveSelf)
+        {
+            return buttonLevels[current];
+        }
+
+        return Array.Find(buttonLevels, b => b.Interactable && b.SceneObject.ActiveSelf);
     }
 
     private static bool IsSkipped(SaveLoad save, int level) => save.GetInt(Settings.LevelStatusKey(level)) == (int)LevelStatus.SKIPPED;

@@ -1,7 +1,6 @@
 using Orbel.Engine;
 using Orbel.Engine.Rendering;
 using Orbel.Engine.UI;
-using Orbel.Game.Play;
 using Orbel.Game.Services;
 using Orbel.Game.Storage;
 
@@ -14,7 +13,7 @@ namespace Orbel.Game.Menus;
 public sealed class MenuShop : Component
 {
     public const string BuyOrbelTitle = "BUY ORBEL?";
-    public const string NeedMoreGoldsTitle = "NEED MORE GOLDS?";
+    public const string NeedMoreGoldsTitle = "NEED MORE GOLD?";
 
     public static readonly Color Dimmed = new(1, 1, 1, 0.5f);
     public static readonly Color Worn = new(1, 1, 1, 1);
@@ -107,11 +106,13 @@ public sealed class MenuShop : Component
         if (isBuy)
         {
             var play = GamePlayControl.Instance!;
-            play.PLAYER_DATA!.TOTAL_GOLD -= GameConstants.ORBEL_PRICE;
-            play.SavePlayerData();
             var save = SaveLoad.Instance!;
+
+            // The look is stored before the record, so that the gold and the look are saved in one go.
             save.SetInt(Settings.OrbelsPurchasedKey(selectedOrbelIndex), 1);
             save.SetInt(Settings.SELECTED_ORBEL_INDEX, selectedOrbelIndex);
+            play.PLAYER_DATA!.TOTAL_GOLD -= GameConstants.ORBEL_PRICE;
+            play.SavePlayerData();
             SetOrbelButtons();
             World.FindFirst<MenuHome>()?.SetTotalGold();
             SoundControl.Play(SoundIndex.BUTTON_BUY);

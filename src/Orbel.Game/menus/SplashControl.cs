@@ -19,7 +19,7 @@ public sealed class SplashControl : Component
         if (elapsedTime > loadTime || World.Input.AnyDown)
         {
             SaveLoad.Instance!.SetFirstData();
-            var sound = SoundControl.Live;
+            var sound = SoundControl.Instance;
             if (sound is null)
             {
                 World.Log.Error("The splash found no sound component; the sound switches are not applied.");

@@ -1,6 +1,6 @@
 using Orbel.Engine;
 using Orbel.Engine.Rendering;
-using Orbel.Game.Play;
+using Orbel.Game.Storage;
 
 namespace Orbel.Game.Objects;
 

@@ -6,7 +6,7 @@ using Orbel.Engine.Rendering;
 namespace Orbel.Game.Objects;
 
 /// <summary>Makes a set of renderers, line renderers and colliders blink, starting two seconds after the level starts.</summary>
-public sealed class HideObject : Component
+public sealed class HideObject : Component, IBlinkPhase
 {
     public const float LoadDelay = 2f;
 
@@ -18,8 +18,19 @@ public sealed class HideObject : Component
     public SceneObject[] lineRendererParents = [];
     private LineRenderer[] lrList = [];
     public Collider[] colList = [];
+    private float elapsed;
+    private bool shown = true;
 
     public bool IsPause { get; set; }
+
+    public bool IsHidden => !shown;
+
+    public float HiddenLeft => shown ? 0 : MathF.Max(0, hideTime - elapsed);
+
+    public float HideTime => hideTime;
+
+    /// <summary>The line renderers found under <see cref="lineRendererParents"/>; empty until they are loaded.</summary>
+    public IReadOnlyList<LineRenderer> LineRenderers => lrList;
 
     protected override bool WantsFrameCalls => false;
 
@@ -57,8 +68,8 @@ public sealed class HideObject : Component
 
     public IEnumerator Hide()
     {
-        float elapsed = 0;
-        bool shown = true;
+        elapsed = 0;
+        shown = true;
         while (true)
         {
             if (!IsPause || isPauseIgnore)

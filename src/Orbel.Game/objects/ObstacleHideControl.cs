@@ -8,7 +8,7 @@ using Orbel.Game.Core;
 namespace Orbel.Game.Objects;
 
 /// <summary>A deadly line along a node that blinks: shown for showTime, hidden for hideTime. Jump rays pass through it.</summary>
-public sealed class ObstacleHideControl : Component
+public sealed class ObstacleHideControl : Component, IBlinkPhase
 {
     public Node node = new();
     public bool loop;
@@ -21,8 +21,16 @@ public sealed class ObstacleHideControl : Component
     public SceneObject? allLines;
     public Vector2[] points = [];
     public EdgeCollider? col;
+    private float elapsed;
+    private bool shown = true;
 
     public bool IsPause { get; set; }
+
+    public bool IsHidden => !shown;
+
+    public float HiddenLeft => shown ? 0 : MathF.Max(0, hideTime - elapsed);
+
+    public float HideTime => hideTime;
 
     protected override bool WantsFrameCalls => false;
 
@@ -75,8 +83,8 @@ public sealed class ObstacleHideControl : Component
 
     public IEnumerator Hide()
     {
-        float elapsed = 0;
-        bool shown = true;
+        elapsed = 0;
+        shown = true;
         while (true)
         {
             if (!IsPause)

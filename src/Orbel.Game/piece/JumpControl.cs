@@ -5,9 +5,9 @@ using Orbel.Engine.Physics;
 using Orbel.Engine.Rendering;
 using Orbel.Game.Core;
 using Orbel.Game.Objects;
-using Orbel.Game.Score;
 using Orbel.Game.Services;
 using Orbel.Game.Storage;
+using Orbel.Game.Templates;
 using Orbel.Game.Track;
 
 namespace Orbel.Game.Piece;
@@ -25,7 +25,7 @@ public sealed class JumpControl : Component
 
     public ParticleSystem? jumpEffect;
     public float jumpSpeed = 25;
-    public ScoreControl? scoreControl;
+    public IScoreKeeper? scoreControl;
     public CameraControl? cameraControl;
     public PathLine? pathLine;
     public Movement? movement;
@@ -53,7 +53,7 @@ public sealed class JumpControl : Component
         rb = Get<RigidBody>();
         movement = Get<Movement>();
         orbelControl = Get<OrbelControl>();
-        scoreControl = World.FindFirst<ScoreControl>();
+        scoreControl = World.FindFirst<IScoreKeeper>();
         cameraControl = World.FindFirst<CameraControl>();
     }
 
@@ -97,15 +97,15 @@ public sealed class JumpControl : Component
         {
             targetPos = h.Point;
             var target = h.Collider.SceneObject;
-            switch (target.Tag)
+            switch (PieceCatalog.FlightOf(target.Tag))
             {
-                case Tags.ObstacleMirror:
+                case FlightRule.Mirror:
                     isMirrorJump = true;
                     return;
-                case Tags.Portal:
+                case FlightRule.Portal:
                     isPortalJump = true;
                     return;
-                case Tags.DirectionJumper:
+                case FlightRule.DirectionJumper:
                     isDirectionJump = true;
                     targetPos = new Vector2(target.Position.X, target.Position.Y);
                     return;
@@ -223,8 +223,14 @@ public sealed class JumpControl : Component
         Vector2 start;
         if (orbelControl is { IsGhostProtect: true })
         {
+            // The pass-through ray starts inside the mirror, which would count as a hit at distance 0 and
+            // meet the same mirror again; it is left out of that one cast, as a portal's exit is.
             start = mirrorHit.Point + (VectorMath.Normalize(d) * StartOffset);
+            var mirror = mirrorHit.Collider;
+            bool enabled = mirror.Enabled;
+            mirror.Enabled = false;
             CastFrom(start, VectorMath.Normalize(d));
+            mirror.Enabled = enabled;
         }
         else
         {

@@ -4,9 +4,9 @@ using Orbel.Engine.Physics;
 using Orbel.Engine.Rendering;
 using Orbel.Game.Core;
 using Orbel.Game.Objects;
-using Orbel.Game.Score;
 using Orbel.Game.Services;
 using Orbel.Game.Storage;
+using Orbel.Game.Templates;
 
 namespace Orbel.Game.Piece;
 
@@ -48,7 +48,7 @@ public sealed class OrbelControl : Component
     public Color colorGlowEffectPowerUp = Color.FromBytes(255, 90, 16, 143);
     public Movement? movement;
     public CameraControl? cameraControl;
-    public ScoreControl? scoreControl;
+    public IScoreKeeper? scoreControl;
     public ShapeRenderer? meshOrbel;
     public List<GoldControl> collectedGoldList = [];
     public List<ObstacleControl> destroyedObstacleList = [];
@@ -67,7 +67,7 @@ public sealed class OrbelControl : Component
     {
         movement = Get<Movement>();
         cameraControl = World.FindFirst<CameraControl>();
-        scoreControl = World.FindFirst<ScoreControl>();
+        scoreControl = World.FindFirst<IScoreKeeper>();
         meshOrbel = SceneObject.FindBelow<ShapeRenderer>();
     }
 
@@ -82,9 +82,9 @@ public sealed class OrbelControl : Component
     protected override void OnTriggerEntered(Collider other)
     {
         var obj = other.SceneObject;
-        switch (obj.Tag)
+        switch (PieceCatalog.ContactOf(obj.Tag))
         {
-            case Tags.Gold:
+            case ContactRule.Gold:
                 SoundControl.Play(SoundIndex.GOLD_COLLECT);
                 var gold = obj.Get<GoldControl>();
                 if (gold is null)
@@ -100,14 +100,14 @@ public sealed class OrbelControl : Component
                 gold.Collected();
                 scoreControl?.CollectGold();
                 break;
-            case Tags.ObstacleHide:
+            case ContactRule.HidingObstacle:
                 if (!IsGhostProtect)
                 {
                     LethalSequence();
                 }
 
                 break;
-            case Tags.Obstacle:
+            case ContactRule.Obstacle:
                 if (obj.Parent is { Tag: Tags.MainCamera })
                 {
                     LethalSequence();
@@ -126,7 +126,7 @@ public sealed class OrbelControl : Component
                 }
 
                 break;
-            case Tags.PowerUp:
+            case ContactRule.PowerUp:
                 SetPowerUp();
                 var powerUp = obj.Get<PowerUpControl>();
                 if (powerUp is null)
@@ -141,7 +141,7 @@ public sealed class OrbelControl : Component
 
                 powerUp.SetActivate(false);
                 break;
-            case Tags.GhostProtector:
+            case ContactRule.GhostProtector:
                 SetGhostProtect();
                 obj.Get<GhostProtectorControl>()?.CreateEffect();
                 break;

@@ -21,6 +21,9 @@ public sealed class GameControl : Component
     public ScoreControl? scoreControl;
     public InputControl? inputControl;
     public MenuControl? menuControl;
+
+    /// <summary>The level's pause rule; without one the pause switches are set directly.</summary>
+    public PauseControl? pauseControl;
     public Movement? movement;
     public JumpControl? jumpControl;
     public OrbelControl? orbelControl;
@@ -33,6 +36,7 @@ public sealed class GameControl : Component
     public int currentLevel;
     public LevelStatus currentLevelStatus;
     public DeathType deathType;
+    public DemoReplay? demoReplay;
 
     public bool IsLastGame { get; private set; }
 
@@ -40,6 +44,8 @@ public sealed class GameControl : Component
     public SceneObject? LevelRoot { get; private set; }
 
     protected override bool WantsFrameCalls => false;
+
+    private bool IsDemo => demoReplay is { IsRunning: true };
 
     protected override void OnCreated()
     {
@@ -62,9 +68,9 @@ public sealed class GameControl : Component
         SetCamera();
         scoreControl!.LoadGame(levelInfo!);
         movement!.GameStart(startPathLine!, levelInfo!.orbelSpeed);
-        if (InputControl.IsPhoneBuild(World.Platform))
+        if (InputControl.IsPhoneBuild(World.Platform) && !IsDemo)
         {
-            AdsControl.Live?.ShowInterstitial();
+            AdsControl.instance?.ShowInterstitial();
         }
     }
 
@@ -136,10 +142,26 @@ public sealed class GameControl : Component
 
     public void LevelComplete()
     {
-        SetPause(true);
-        inputControl!.SetPause(true);
+        if (pauseControl is not null)
+        {
+            pauseControl.Hold(PauseHold.LevelComplete);
+        }
+        else
+        {
+            SetPause(true);
+            inputControl!.SetPause(true);
+        }
+
+        if (IsDemo)
+        {
+            // A demonstration's win pays nothing and stores nothing.
+            demoReplay!.Finish();
+            return;
+        }
+
         menuControl?.ShowCompleteMenu();
         var play = GamePlayControl.Instance!;
+        play.LOSS_STREAK.Clear();
         var save = SaveLoad.Instance!;
         var player = play.PLAYER_DATA;
         switch (currentLevelStatus)
@@ -212,7 +234,17 @@ public sealed class GameControl : Component
 
     public void Death(DeathType deathType)
     {
-        EventControl.Instance!.LevelFailed(GamePlayControl.Instance!.PLAYER_DATA?.CURRENT_LEVEL ?? currentLevel);
+        if (IsDemo)
+        {
+            FreezeLevel();
+            orbel!.SetActive(false);
+            demoReplay!.Finish();
+            return;
+        }
+
+        var play = GamePlayControl.Instance!;
+        EventControl.Instance!.LevelFailed(play.PLAYER_DATA?.CURRENT_LEVEL ?? currentLevel);
+        play.LOSS_STREAK.Record(currentLevel);
         this.deathType = deathType;
         jumpControl!.StopJump();
         movement!.StopAllRoutines();
@@ -224,6 +256,24 @@ public sealed class GameControl : Component
 
         orbel!.SetActive(false);
         menuControl?.ShowDeathMenu(levelInfo!, deathType);
+    }
+
+    /// <summary>Stops the orbel, its flight, the clock and the hazards where they are, touching no score or status.</summary>
+    public void FreezeLevel()
+    {
+        jumpControl!.StopJump();
+        movement!.StopAllRoutines();
+        scoreControl!.StopAllRoutines();
+
+        // Over for this scene, as a completed level is: held until the next scene load.
+        if (pauseControl is not null)
+        {
+            pauseControl.Hold(PauseHold.LevelComplete);
+        }
+        else
+        {
+            SetPause(true);
+        }
     }
 
     public void ShowHints(int deathCount) => hintControl?.ShowHints(deathCount);

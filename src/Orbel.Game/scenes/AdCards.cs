@@ -4,6 +4,7 @@ using Orbel.Engine.Rendering;
 using Orbel.Engine.UI;
 using Orbel.Game.Services.Ads;
 using Orbel.Game.Services.Store;
+using Orbel.Game.Templates;
 
 namespace Orbel.Game.Scenes;
 
@@ -56,7 +57,11 @@ public static class AdCards
         UiKit.Caption(world, close, "Label", "X", 54, Palette.Text, bold: true);
 
         var control = root.Add<AdCardControl>();
-        close.Add<Button>().OnClick(control.Close);
+        var closeButton = close.Add<Button>();
+        closeButton.OnClick(control.Close);
+        var scope = backdrop.Add<FocusScope>();
+        scope.Back = control.Close;
+        scope.DefaultFocus = () => closeButton;
         if (kind == AdKind.Interstitial)
         {
             var rate = ButtonElement(world, backdrop, "Store Link", new Vector2(0.5f, 0.85f), new Vector2(520, 120), Palette.Accent, "RATE ORBEL", Backdrop);
@@ -97,6 +102,9 @@ public static class AdCards
         cancel.Get<Button>()!.OnClick(control.Cancel);
         var buy = ButtonElement(world, panel, "Buy", new Vector2(0.72f, 1), new Vector2(340, 120), Palette.Gold, "BUY", Backdrop, -100);
         buy.Get<Button>()!.OnClick(control.Buy);
+        var scope = shade.Add<FocusScope>();
+        scope.Back = control.Cancel;
+        scope.DefaultFocus = buy.Get<Button>;
 
         control.TMPTitle = title;
         control.TMPPrice = price;

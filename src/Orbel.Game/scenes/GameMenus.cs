@@ -3,6 +3,7 @@ using Orbel.Engine;
 using Orbel.Engine.Rendering;
 using Orbel.Engine.UI;
 using Orbel.Game.Score;
+using Orbel.Game.Templates;
 
 namespace Orbel.Game.Scenes;
 
@@ -30,6 +31,7 @@ public static class GameMenus
     public static SceneObject Build(World world, MenuControl menus, ScoreControl score)
     {
         var canvasObject = UiKit.Canvas(world, "Menus Canvas", 10);
+        menus.SceneObject.Add<PauseKeyControl>().menuControl = menus;
 
         BuildPauseButton(world, canvasObject, menus);
         BuildPauseMenu(world, canvasObject, menus);
@@ -38,8 +40,6 @@ public static class GameMenus
         BuildNotEnoughGoldsMenu(world, canvasObject, menus);
         BuildCompleteMenu(world, canvasObject, menus, score);
         BuildCenterMessage(world, canvasObject, menus);
-
-        menus.SceneObject.Add<PauseKeyControl>().menuControl = menus;
         return canvasObject;
     }
 
@@ -52,6 +52,15 @@ public static class GameMenus
         var baseOffset = new Vector2(-(1 - Hud.CellsSpan) * 1080 / 2 + (PauseButtonSize / 2), (Hud.BarHeight - PauseButtonSize) / 2);
         UiKit.AddImage(button, Palette.Text, "pause", ImageShape.Circle);
         button.Add<Button>().OnClick(() => menus.ShowPauseMenu(true));
+        var scope = layer.Content.Add<FocusScope>();
+        scope.Back = () =>
+        {
+            if (menus.currentMenu == GAME_MENUS.GAME)
+            {
+                menus.ShowPauseMenu(true);
+            }
+        };
+        menus.SceneObject.Get<PauseKeyControl>()!.playScope = scope;
 
         menus.animPauseButton = layer.Animator;
         layer.Animator.Define(MenuControl.IsHide, 0.2f, hidden =>
@@ -71,7 +80,11 @@ public static class GameMenus
         var layer = MenuLayer.Create(world, canvas, "Pause Menu");
         var card = Card(world, layer.Content, "Pause Card", new Vector2(760, 860), 0);
         UiKit.Text(world, card, "Title", "PAUSED", 84, Palette.Accent, 70, new Vector2(700, 120));
-        UiKit.TextButton(world, card, "Resume Button", "RESUME", Continue, 260, new Vector2(560, 140), () => menus.ShowPauseMenu(false), Buttons);
+        var resume = UiKit.TextButton(world, card, "Resume Button", "RESUME", Continue, 260, new Vector2(560, 140), () => menus.ShowPauseMenu(false), Buttons);
+        var scope = layer.Content.Add<FocusScope>();
+        scope.Back = () => menus.ShowPauseMenu(false);
+        scope.DefaultFocus = () => resume;
+        menus.SceneObject.Get<PauseKeyControl>()!.pauseScope = scope;
         UiKit.TextButton(world, card, "Restart Button", "RESTART", Palette.Accent, 440, new Vector2(560, 140), () => menus.RestartLevel(true), Buttons);
         UiKit.TextButton(world, card, "Home Button", "HOME", Secondary, 620, new Vector2(560, 140), menus.BackToHome, Buttons, Palette.Text);
 
@@ -91,6 +104,9 @@ public static class GameMenus
         UiKit.Text(world, card, "Title", "CONTINUE?", 68, Palette.Accent, 40, new Vector2(780, 110));
 
         var continueButton = UiKit.TextButton(world, card, "Continue Button", "", Continue, 170, new Vector2(700, 230), menus.ContinueRewardRequest, Buttons);
+        var scope = layer.Content.Add<FocusScope>();
+        scope.Back = menus.BackToHome;
+        scope.DefaultFocus = () => continueButton;
         menus.TMPDeathMenuContinueAmount = UiKit.Text(world, continueButton.SceneObject, "Continue Amount", "", 84, ButtonText, 28, new Vector2(660, 110));
         UiKit.Text(world, continueButton.SceneObject, "Continue Hint", "CONTINUE  (watch a video)", 34, ButtonText.WithAlpha(0.8f), 148, new Vector2(660, 56));
 
@@ -104,6 +120,11 @@ public static class GameMenus
         menus.buttonDeathMenuSkipLevel = UiKit.TextButton(world, card, "Skip Level Button", "SKIP LEVEL", Palette.Gold, 440, new Vector2(700, 130), menus.ShowSkipLevelConfirmMenu, Buttons);
         UiKit.TextButton(world, card, "Death Restart Button", "RESTART", Palette.Accent, 620, new Vector2(330, 130), () => menus.RestartLevel(true), Buttons, offsetX: -185);
         UiKit.TextButton(world, card, "Death Home Button", "HOME", Secondary, 620, new Vector2(330, 130), menus.BackToHome, Buttons, Palette.Text, offsetX: 185);
+
+        // Below the card, so that the card keeps its layout whether or not a demonstration is offered.
+        var showMe = UiKit.TextButton(world, card, "Show Me Button", "Show me", Palette.Ghost, 880, new Vector2(520, 130), menus.ShowMe, Buttons, icon: "play");
+        showMe.SceneObject.SetActive(false);
+        menus.buttonDeathMenuShowMe = showMe;
 
         // The tab sticks out of the card's left edge so that it stays on screen when the card is pushed aside.
         var tab = UiKit.TextButton(world, card, "Death Menu Tab", "", Palette.Accent, 0, new Vector2(DeathTabWidth, 220), menus.SemiHideDeathMenu, Buttons);
@@ -151,6 +172,7 @@ public static class GameMenus
         menus.TMPSkipLevelTotalGolds = UiKit.Text(world, card, "Your Golds", "", 40, Palette.Text, 410, new Vector2(760, 70));
         UiKit.TextButton(world, card, "Skip Yes Button", "YES", Palette.Gold, 560, new Vector2(330, 130), menus.SkipLevel, Buttons, offsetX: -185);
         UiKit.TextButton(world, card, "Skip No Button", "NO", Secondary, 560, new Vector2(330, 130), menus.HideSkipLevelConfirmMenu, Buttons, Palette.Text, offsetX: 185);
+        layer.Content.Add<FocusScope>().Back = menus.HideSkipLevelConfirmMenu;
         DefinePop(layer, card, MenuControl.IsShow);
         menus.animSkipLevelConfirmMenu = layer.Animator;
     }
@@ -163,6 +185,7 @@ public static class GameMenus
         menus.TMPNotEnoughGoldsTotalGolds = UiKit.Text(world, card, "Your Golds", "", 42, Palette.Gold, 200, new Vector2(760, 200));
         UiKit.TextButton(world, card, "Buy 1000 Button", "BUY 1000 GOLD", Palette.Gold, 450, new Vector2(700, 140), menus.Buy1000Golds, Buttons);
         UiKit.TextButton(world, card, "Not Enough Close Button", "CLOSE", Secondary, 640, new Vector2(400, 120), menus.HideNotEnoughGoldsMenu, Buttons, Palette.Text);
+        layer.Content.Add<FocusScope>().Back = menus.HideNotEnoughGoldsMenu;
         DefinePop(layer, card, MenuControl.IsShow);
         menus.animNotEnoughGoldsMenu = layer.Animator;
     }
@@ -209,7 +232,10 @@ public static class GameMenus
         score.completeMenuAlreadyCompletedBackground = already;
 
         score.TMPCompleteMenuTotalGolds = UiKit.Text(world, card, "Total Golds", "", 44, Palette.Text, 820, new Vector2(800, 200));
-        UiKit.TextButton(world, card, "Next Level Button", "NEXT LEVEL", Continue, 1060, new Vector2(700, 150), menus.NextLevel, Buttons);
+        var next = UiKit.TextButton(world, card, "Next Level Button", "NEXT LEVEL", Continue, 1060, new Vector2(700, 150), menus.NextLevel, Buttons);
+        var scope = panel.Add<FocusScope>();
+        scope.Back = menus.BackToHome;
+        scope.DefaultFocus = () => next;
         UiKit.TextButton(world, card, "Complete Restart Button", "RESTART", Palette.Accent, 1240, new Vector2(330, 120), () => menus.RestartLevel(true), Buttons, offsetX: -185);
         UiKit.TextButton(world, card, "Complete Home Button", "HOME", Secondary, 1240, new Vector2(330, 120), menus.BackToHome, Buttons, Palette.Text, offsetX: 185);
 
@@ -237,6 +263,16 @@ public static class GameMenus
         rect.Offset = Vector2.Zero;
         label.SceneObject.SetActive(false);
         menus.TMPCenter = label;
+    }
+
+    /// <summary>The note shown along the bottom of the screen while a demonstration plays; inactive until then.</summary>
+    public static SceneObject DemoBanner(World world, SceneObject canvas)
+    {
+        var banner = UiKit.Element(world, canvas, "Demo Banner", new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(760, 150), new Vector2(0.5f, 1));
+        UiKit.AddImage(banner, Palette.Panel.WithAlpha(0.85f), cornerRadius: 40, outline: (Palette.Ghost.WithAlpha(0.8f), 4), raycastTarget: false);
+        UiKit.Caption(world, banner, "Demo Note", "DEMONSTRATION\n<size=36>tap to stop</size>", 52, Palette.Ghost, bold: true);
+        banner.SetActive(false);
+        return banner;
     }
 
     private static void DefinePop(MenuLayer layer, SceneObject card, string parameter)

@@ -8,6 +8,7 @@ using Orbel.Game.Objects;
 using Orbel.Game.Piece;
 using Orbel.Game.Play;
 using Orbel.Game.Score;
+using Orbel.Game.Templates;
 
 namespace Orbel.Game.Scenes;
 
@@ -16,10 +17,13 @@ public static class GameScene
 {
     public const float OrbelRadius = 0.15f;
 
-    public static void Build(World world) => Build(world, LevelCatalog.Default.Levels);
+    public static void Build(World world) => Build(world, LevelCatalog.Default.Levels, EmptyTapSchedules.Instance);
 
-    /// <summary>The game scene playing the given level templates instead of the shipped ones (tests, tools, benchmarks).</summary>
-    public static void Build(World world, Template?[] levels)
+    /// <summary>
+    /// The game scene playing the given level templates instead of the shipped ones (tests, tools, benchmarks);
+    /// <paramref name="schedules"/> gives the winning taps that a demonstration plays, none when left out.
+    /// </summary>
+    public static void Build(World world, Template?[] levels, ITapScheduleSource? schedules = null)
     {
         SoundRig.Create(world);
         ServicesRig.Create(world);
@@ -32,6 +36,19 @@ public static class GameScene
         input.scoreControl = score;
         var menus = world.CreateObject("Menus").Add<MenuControl>();
         var game = world.CreateObject("Game").Add<GameControl>();
+        var pause = game.SceneObject.Add<PauseControl>();
+        pause.gameControl = game;
+        pause.inputControl = input;
+        pause.openPauseMenu = () =>
+        {
+            // Over the death or complete menu there is nothing to pause.
+            if (menus.currentMenu == GAME_MENUS.GAME)
+            {
+                menus.ShowPauseMenu(true);
+            }
+        };
+        game.pauseControl = pause;
+        menus.pauseControl = pause;
         game.levelList = levels;
         game.orbel = orbel;
         game.scoreControl = score;
@@ -41,8 +58,17 @@ public static class GameScene
         menus.gameControl = game;
         menus.inputControl = input;
         menus.scoreControl = score;
+        var demo = world.CreateObject("Demo").Add<DemoReplay>();
+        demo.gameControl = game;
+        demo.menuControl = menus;
+        demo.inputControl = input;
+        demo.schedules = schedules ?? EmptyTapSchedules.Instance;
+        game.demoReplay = demo;
+        menus.demoReplay = demo;
         Hud.Build(world, score);
-        GameMenus.Build(world, menus, score);
+        Hud.BuildJumpPrompt(world, game, menus);
+        var menusCanvas = GameMenus.Build(world, menus, score);
+        demo.banner = GameMenus.DemoBanner(world, menusCanvas);
     }
 
     private static void BuildCamera(World world)

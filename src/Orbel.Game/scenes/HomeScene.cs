@@ -2,9 +2,12 @@ using System.Numerics;
 using Orbel.Engine;
 using Orbel.Engine.Rendering;
 using Orbel.Engine.UI;
+using Orbel.Game.Editor;
 using Orbel.Game.Levels;
 using Orbel.Game.Menus;
+using Orbel.Game.Services;
 using Orbel.Game.Storage;
+using Orbel.Game.Templates;
 
 namespace Orbel.Game.Scenes;
 
@@ -58,7 +61,87 @@ public static class HomeScene
         home.panelMenuHome = BuildHomePanel(world, canvas, home);
         home.panelMenuLevels = BuildLevelsPanel(world, canvas, home, catalog);
         home.animMenuShop = BuildShop(world, canvas, home);
+        var myLevels = BuildMyLevelsPanel(world, canvas, home);
         home.TMPTotalGold = BuildGold(world, canvas);
+        canvas.Add<FrameHook>().Tick = () =>
+        {
+            // Back from a test run started on the MY LEVELS page: that page again.
+            if (EditorSession.Instance!.ShowMyLevels)
+            {
+                EditorSession.Instance.ShowMyLevels = false;
+                home.MenuLevels();
+                ShowMyLevels(home, myLevels, true);
+            }
+        };
+    }
+
+    private static void OpenEditor(World world)
+    {
+        SoundControl.Play(SoundIndex.BUTTON_PLAY);
+        world.Scenes.Load(EditorScene.Index);
+    }
+
+    private static void ShowMyLevels(MenuHome home, SceneObject myLevels, bool show)
+    {
+        SoundControl.Play(show ? SoundIndex.BUTTON_PAGE : SoundIndex.BUTTON_HOME);
+        home.panelMenuLevels!.SetActive(!show);
+        myLevels.SetActive(show);
+    }
+
+    private static SceneObject BuildMyLevelsPanel(World world, SceneObject canvas, MenuHome home)
+    {
+        var panel = UiKit.Filling(world, canvas, "Panel My Levels");
+        var menu = panel.Add<MenuMyLevels>();
+        IconButton(world, panel, "Back Button", "home", new Vector2(0, 0), new Vector2(100, 100), 110, () => ShowMyLevels(home, panel, false));
+        UiKit.Text(world, panel, "Title", "MY LEVELS", 90, Palette.Accent, 180, new Vector2(900, 120));
+        const int Rows = 8;
+        const float RowPitch = 150;
+        var rows = new MyLevelRow[Rows];
+        for (int i = 0; i < Rows; i++)
+        {
+            int row = i;
+            var card = UiKit.Element(world, panel, "Row " + i, new Vector2(0.5f, 0), new Vector2(0, 330 + (i * RowPitch)), new Vector2(1000, RowPitch - 14), new Vector2(0.5f, 0));
+            UiKit.AddImage(card, TileBackground, cornerRadius: 30, outline: (Palette.Accent.WithAlpha(0.3f), 3), raycastTarget: false);
+            var name = UiKit.Label(world, card, "Name", Vector2.Zero, new Vector2(30, 14), new Vector2(600, 56), "", 44, Palette.Text, TextAlign.Left, bold: true, pivot: Vector2.Zero);
+            var status = UiKit.Label(world, card, "Status", Vector2.Zero, new Vector2(30, 72), new Vector2(620, 50), "", 28, Palette.Text, TextAlign.Left, pivot: Vector2.Zero);
+            var play = UiKit.TextButton(world, card, "Play Button", "PLAY", Palette.Accent, 22, new Vector2(160, 92), () => menu.Play(row), Buttons with { FontSize = 40 }, Dark, offsetX: 235);
+            UiKit.TextButton(world, card, "Edit Button", "EDIT", Secondary, 22, new Vector2(150, 92), () => menu.Edit(row), Buttons with { FontSize = 40 }, Palette.Text, offsetX: 405);
+            rows[i] = new MyLevelRow { Root = card, Name = name, Status = status, Play = play };
+        }
+
+        menu.rows = rows;
+        var scope = panel.Add<FocusScope>();
+        scope.Back = () => ShowMyLevels(home, panel, false);
+        scope.DefaultFocus = () => rows.Select(r => r.Play).FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && b.Interactable);
+        menu.TMPEmpty = UiKit.Text(world, panel, "Empty", "", 40, Palette.Text.WithAlpha(0.7f), 420, new Vector2(900, 200), bold: false);
+        float rowY = 330 + (Rows * RowPitch) + 70;
+        IconButton(world, panel, "Page Left", "arrow-left", Vector2.Zero, new Vector2(300, rowY), 120, () => menu.PageStep(-1));
+        IconButton(world, panel, "Page Right", "arrow-right", Vector2.Zero, new Vector2(780, rowY), 120, () => menu.PageStep(1));
+        menu.TMPPage = UiKit.Text(world, panel, "Page", "", 56, Palette.Text, rowY - 35, new Vector2(300, 70));
+        menu.TMPFolder = UiKit.Text(world, panel, "Folder", "", 28, Palette.Text.WithAlpha(0.6f), rowY + 90, new Vector2(1000, 80), bold: false);
+        menu.playLevel = entry =>
+        {
+            if (LevelLoader.Load(entry.Path).Level is { } level)
+            {
+                SoundControl.Play(SoundIndex.START_LEVEL);
+                EditorPlay.Start(world, level, entry.Name, (w, levels) => GameScene.Build(w, levels), w =>
+                {
+                    EditorSession.Instance!.ShowMyLevels = true;
+                    Build(w);
+                });
+            }
+        };
+        menu.editLevel = entry =>
+        {
+            if (LevelLibrary.Open(entry.Path, out _) is { } doc)
+            {
+                EditorSession.Instance!.Document = doc;
+                EditorSession.Instance.Status = "Opened " + entry.Name;
+                OpenEditor(world);
+            }
+        };
+        panel.SetActive(false);
+        return panel;
     }
 
     private static SceneObject BuildHomePanel(World world, SceneObject canvas, MenuHome home)
@@ -79,9 +162,11 @@ public static class HomeScene
         UiKit.Text(world, panel, "Title", SplashScene.Title, 210, Palette.Text, 760, new Vector2(1000, 240));
         UiKit.Text(world, panel, "Tagline", "TAP  ·  JUMP  ·  COLLECT", 40, Palette.Accent.WithAlpha(0.75f), 990, new Vector2(900, 60), bold: false);
 
-        UiKit.TextButton(world, panel, "Play Button", "PLAY", Palette.Accent, 1120, new Vector2(620, 180), home.ButtonPlay, Buttons with { FontSize = 84 }, Dark, icon: "play");
+        var play = UiKit.TextButton(world, panel, "Play Button", "PLAY", Palette.Accent, 1120, new Vector2(620, 180), home.ButtonPlay, Buttons with { FontSize = 84 }, Dark, icon: "play");
+        panel.Add<FocusScope>().DefaultFocus = () => play;
         UiKit.TextButton(world, panel, "Shop Button", "SHOP", Secondary, 1340, new Vector2(620, 140), () => home.MenuShop(true), Buttons with { FontSize = 60 }, Palette.Text, icon: "shop");
-        UiKit.TextButton(world, panel, "Rate Button", "RATE", Secondary, 1510, new Vector2(620, 140), home.Rate, Buttons with { FontSize = 60 }, Palette.Text, icon: "star");
+        UiKit.TextButton(world, panel, "Rate Button", "RATE", Secondary, 1510, new Vector2(300, 140), home.Rate, Buttons with { FontSize = 56 }, Palette.Text, offsetX: -160, icon: "star");
+        UiKit.TextButton(world, panel, "Create Button", "CREATE", Secondary, 1510, new Vector2(300, 140), () => OpenEditor(world), Buttons with { FontSize = 52 }, Palette.Text, offsetX: 160);
 
         home.TMPSoundButton = Switch(world, panel, "Sound Button", "SOUND", "sound", -160, home.SoundOnOff);
         home.TMPMusicButton = Switch(world, panel, "Music Button", "MUSIC", "music", 160, home.MusicOnOff);
@@ -117,13 +202,18 @@ public static class HomeScene
 
         float rowY = GridTop + (Rows * TilePitch) + 90;
         UiKit.Text(world, panel, "Page Caption", "PAGE", 38, Palette.Text.WithAlpha(0.55f), rowY - 95, new Vector2(300, 50));
-        levels.TMPPageNumber = UiKit.Text(world, panel, "Page Number", "", 96, Palette.Text, rowY - 50, new Vector2(300, 110));
+        levels.TMPPageNumber = UiKit.Text(world, panel, "Page Number", "", 84, Palette.Text, rowY - 50, new Vector2(420, 110));
         levels.buttonLeft = IconButton(world, panel, "Page Left", "arrow-left", Vector2.Zero, new Vector2(220, rowY), 150, levels.PageLeft);
         levels.buttonRight = IconButton(world, panel, "Page Right", "arrow-right", Vector2.Zero, new Vector2(860, rowY), 150, levels.PageRight);
         levels.TMPSkippedGamesLeftSide = SkippedBadge(world, levels.buttonLeft.SceneObject, "Skipped Left");
         levels.TMPSkippedGamesRightSide = SkippedBadge(world, levels.buttonRight.SceneObject, "Skipped Right");
 
         Legend(world, panel, rowY + 150);
+        UiKit.TextButton(world, panel, "My Levels Button", "MY LEVELS", Secondary, 1800, new Vector2(480, 100), () => ShowMyLevels(home, panel.Parent!.FindChild("Panel My Levels")!, true), Buttons with { FontSize = 44 }, Palette.Text);
+        var scope = panel.Add<FocusScope>();
+        scope.Back = home.BackMenuHome;
+        scope.Page = levels.TurnPage;
+        scope.DefaultFocus = levels.CurrentLevelButton;
         panel.SetActive(false);
         return panel;
     }
@@ -142,6 +232,7 @@ public static class HomeScene
 
         UiKit.Text(world, card, "Title", "SHOP", 84, Palette.Accent, 50, new Vector2(700, 110));
         var close = IconButton(world, card, "Shop Close Button", "close", new Vector2(1, 0), new Vector2(-100, 105), 110, () => home.MenuShop(false));
+        layer.Content.Add<FocusScope>().Back = () => home.MenuShop(false);
         close.Get<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);
 
         int looks = GameConstants.TOTAL_ORBEL_TYPES;
@@ -244,11 +335,18 @@ public static class HomeScene
     /// <summary>What the tile pictures mean, under the page row.</summary>
     private static void Legend(World world, SceneObject panel, float y)
     {
-        (string Sprite, string Text)[] entries = [(SpriteCurrent, "CURRENT"), (SpriteComplete, "DONE"), (SpriteSkipped, "SKIPPED"), (SpriteLocked, "LOCKED")];
+        (string Sprite, string Text, Color Tint)[] entries =
+        [
+            (SpriteCurrent, "CURRENT", Color.White),
+            (SpriteComplete, "DONE", Color.White),
+            (SpriteSkipped, "SKIPPED", Color.White),
+            (SpriteLocked, "LOCKED", Color.White),
+            (SpriteLocked, "HARD", MenuLevels.HardZoneTint),
+        ];
         for (int i = 0; i < entries.Length; i++)
         {
-            float x = 150 + (i * 250);
-            var swatch = UiKit.Picture(world, panel, "Legend " + entries[i].Text, entries[i].Sprite, Vector2.Zero, new Vector2(x - 55, y), new Vector2(44), Color.White);
+            float x = 130 + (i * 205);
+            var swatch = UiKit.Picture(world, panel, "Legend " + entries[i].Text, entries[i].Sprite, Vector2.Zero, new Vector2(x - 55, y), new Vector2(44), entries[i].Tint);
             swatch.CornerRadius = 10;
             var rect = UiKit.Text(world, panel, "Legend Text " + i, entries[i].Text, 32, Palette.Text.WithAlpha(0.7f), 0, new Vector2(170, 50), TextAlign.Left, bold: false).Get<UiRect>()!;
             rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;

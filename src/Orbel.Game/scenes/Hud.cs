@@ -2,7 +2,9 @@ using System.Numerics;
 using Orbel.Engine;
 using Orbel.Engine.Rendering;
 using Orbel.Engine.UI;
+using Orbel.Game.Play;
 using Orbel.Game.Score;
+using Orbel.Game.Templates;
 
 namespace Orbel.Game.Scenes;
 
@@ -69,6 +71,23 @@ public static class Hud
     {
         var (anchor, offset) = Cell(cell, ValueY);
         UiKit.Picture(world, bar, name, sprite, anchor, offset + new Vector2(-38, 0), new Vector2(IconSize), color, ImageShape.Circle);
+    }
+
+    /// <summary>The note that teaches the tap on the first levels, low on the screen below the start tracks; it takes no pointer.</summary>
+    public static JumpPrompt BuildJumpPrompt(World world, GameControl game, MenuControl menus)
+    {
+        var canvasObject = UiKit.Canvas(world, "Jump Prompt", 5);
+        var note = UiKit.Element(world, canvasObject, "Jump Prompt Note", new Vector2(0.5f, 0.925f), Vector2.Zero, new Vector2(900, 150));
+        UiKit.Caption(world, note, "Jump Prompt Text", "TAP TO JUMP\n<size=38>or click, or press Space</size>", 64, Palette.Text, bold: true);
+        var group = note.Add<UiGroup>();
+        group.BlocksPointer = false;
+        group.Alpha = 0;
+        var prompt = note.Add<JumpPrompt>();
+        prompt.gameControl = game;
+        prompt.menuControl = menus;
+        prompt.group = group;
+        prompt.rect = note.Get<UiRect>();
+        return prompt;
     }
 
     private static TextLabel CellLabel(World world, SceneObject bar, string name, (Vector2 Anchor, Vector2 Offset) place, string text, float size, Color color, TextAlign align)

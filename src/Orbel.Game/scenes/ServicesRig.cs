@@ -1,5 +1,4 @@
 using Orbel.Engine;
-using Orbel.Game.Menus;
 using Orbel.Game.Services;
 using Orbel.Game.Services.Ads;
 using Orbel.Game.Services.Store;
@@ -21,11 +20,14 @@ public static class ServicesRig
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
         var settings = options.Settings ?? Shipped(world);
-        AppURL.ANDROID = settings.AndroidStoreUrl;
         var ads = AdNetwork.Configure(world, options, settings);
         ads.CardFactory ??= AdCards.BuildAdCard;
         var store = LocalStore.Configure(world, options, settings);
         store.CardFactory ??= AdCards.BuildPurchaseCard;
+        if (options.GameTimeDelays)
+        {
+            SocialAppEvents.Of(world).GameTimeDelays = true;
+        }
     }
 
     /// <summary>Adds the ad controls and makes sure the purchase manager exists (it starts the store).</summary>

@@ -3,6 +3,7 @@ using Orbel.Engine;
 using Orbel.Engine.Rendering;
 using Orbel.Engine.UI;
 using Orbel.Game.Menus;
+using Orbel.Game.Templates;
 
 namespace Orbel.Game.Scenes;
 

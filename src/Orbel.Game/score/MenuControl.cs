@@ -6,6 +6,7 @@ using Orbel.Engine.UI;
 using Orbel.Game.Core;
 using Orbel.Game.Play;
 using Orbel.Game.Services;
+using Orbel.Game.Services.Store;
 using Orbel.Game.Storage;
 
 namespace Orbel.Game.Score;
@@ -15,14 +16,20 @@ namespace Orbel.Game.Score;
 /// not-enough-gold, and the centre message. It decides what is offered and routes the player's choice to
 /// <see cref="GameControl"/> and <see cref="ScoreControl"/>.
 /// </summary>
-public sealed class MenuControl : Component
+public sealed class MenuControl : Component, IGoldDisplay, IRewardReceiver
 {
     public const string IsShow = "IsShow";
     public const string IsHide = "IsHide";
     public const string IsOn = "IsOn";
 
+    /// <summary>Losses of one level in a row after which the death menu offers to show a way through.</summary>
+    public const int ShowMeAfterLosses = 3;
+
     public GameControl? gameControl;
     public InputControl? inputControl;
+
+    /// <summary>The level's pause rule; without one the pause menu sets the pause switches directly.</summary>
+    public PauseControl? pauseControl;
     public ScoreControl? scoreControl;
     public Animator? animPauseMenu;
     public Animator? animPauseButton;
@@ -39,6 +46,8 @@ public sealed class MenuControl : Component
     public SceneObject? deathMenuTryAgain;
     public Button? buttonX2Request;
     public Button? buttonDeathMenuSkipLevel;
+    public Button? buttonDeathMenuShowMe;
+    public DemoReplay? demoReplay;
 
     public bool IsExtraLifeUsed { get; private set; }
 
@@ -64,16 +73,52 @@ public sealed class MenuControl : Component
             messageTextStartColor = TMPCenter.Color;
         }
 
+        SetGoldLabels();
+    }
+
+    /// <summary>
+    /// Gold changed under the menus (a gold pack arrived): the labels show the new total at once, and a
+    /// not-enough-gold card whose skip the gold now covers goes on to the skip confirmation.
+    /// </summary>
+    public void SetTotalGold()
+    {
+        SetGoldLabels();
+        if (animNotEnoughGoldsMenu is { } notEnough && notEnough.GetBool(IsShow)
+            && (Player?.TOTAL_GOLD ?? 0) >= GameConstants.SkipPrice(Player?.CURRENT_LEVEL ?? 0))
+        {
+            notEnough.SetBool(IsShow, false);
+            ShowSkipConfirmation(GameConstants.SkipPrice(Player?.CURRENT_LEVEL ?? 0));
+        }
+    }
+
+    private void SetGoldLabels()
+    {
         int gold = Player?.TOTAL_GOLD ?? 0;
-        SetText(TMPNotEnoughGoldsTotalGolds, "YOUR GOLDS\n<size=60>" + Decimal(gold));
-        SetText(TMPSkipLevelTotalGolds, "YOUR GOLDS: " + Decimal(gold));
+        int price = GameConstants.SkipPrice(Player?.CURRENT_LEVEL ?? 0);
+        SetText(TMPNotEnoughGoldsTotalGolds, "A SKIP COSTS " + Decimal(price) + " GOLD\nYOU HAVE\n<size=60>" + Decimal(gold));
+        SetText(TMPSkipLevelTotalGolds, "YOUR GOLD: " + Decimal(gold));
     }
 
     public void ShowPauseMenu(bool isShow)
     {
         SoundControl.Play(SoundIndex.BUTTON_CLICK);
-        inputControl?.SetPause(isShow);
-        gameControl?.SetPause(isShow);
+        if (pauseControl is not null)
+        {
+            if (isShow)
+            {
+                pauseControl.Hold(PauseHold.PauseMenu);
+            }
+            else
+            {
+                pauseControl.Release(PauseHold.PauseMenu);
+            }
+        }
+        else
+        {
+            inputControl?.SetPause(isShow);
+            gameControl?.SetPause(isShow);
+        }
+
         animPauseMenu?.SetBool(IsShow, isShow);
         animPauseButton?.SetBool(IsHide, isShow);
         panelPauseMenuDark?.SetActive(isShow);
@@ -88,7 +133,40 @@ public sealed class MenuControl : Component
         currentMenu = GAME_MENUS.OTHERS;
     }
 
-    public void ShowDeathMenu(LevelInfo levelInfo, DeathType deathType)
+    public void ShowDeathMenu(LevelInfo levelInfo, DeathType deathType) => ShowDeathMenu(levelInfo, deathType, afterDemo: false);
+
+    /// <summary>
+    /// The death menu again after a demonstration. The attempt it ended is gone with the scene that was
+    /// reloaded for the demonstration, so no continue is left to offer, and no death message is repeated.
+    /// </summary>
+    public void ShowDeathMenuAfterDemo(LevelInfo levelInfo, DeathType deathType)
+    {
+        switch (deathType)
+        {
+            case DeathType.MOVE_END:
+                IsExtraMoveUsed = true;
+                break;
+            case DeathType.TIME_END:
+                IsExtraTimeUsed = true;
+                break;
+            default:
+                IsExtraLifeUsed = true;
+                break;
+        }
+
+        ShowDeathMenu(levelInfo, deathType, afterDemo: true);
+    }
+
+    /// <summary>Replays the level's winning taps in a fresh game scene; the death menu returns when it ends.</summary>
+    public void ShowMe()
+    {
+        SoundControl.Play(SoundIndex.BUTTON_PLAY);
+        var play = GamePlayControl.Instance!;
+        play.DEMO = new DemoRequest(play.LEVEL_INDEX, deathType);
+        World.Scenes.Load(SceneIndex.GAME);
+    }
+
+    private void ShowDeathMenu(LevelInfo levelInfo, DeathType deathType, bool afterDemo)
     {
         var play = GamePlayControl.Instance!;
         var status = (LevelStatus)SaveLoad.Instance!.GetInt(Settings.LevelStatusKey(play.LEVEL_INDEX));
@@ -113,12 +191,12 @@ public sealed class MenuControl : Component
                 noContinueLeft = IsExtraTimeUsed || levelInfo.extraTime <= 0;
                 break;
             case DeathType.MOVE_END:
-                amount = "+" + Decimal(levelInfo.extraMove) + " move";
+                amount = "+" + Wording.Count(levelInfo.extraMove, "move", "moves");
                 message = "Move Over!";
                 noContinueLeft = IsExtraMoveUsed || levelInfo.extraMove <= 0;
                 break;
             default:
-                amount = levelInfo.lifeCount > 1 ? "+2 Life" : "+1 Life";
+                amount = "+" + Wording.Lives(levelInfo.lifeCount > 1 ? 2 : 1);
                 message = "Life Over!";
                 noContinueLeft = IsExtraLifeUsed;
                 break;
@@ -130,7 +208,13 @@ public sealed class MenuControl : Component
             deathMenuTryAgain?.SetActive(true);
         }
 
-        StartRoutine(ShowMessage(message, 40));
+        bool offerShowMe = play.LOSS_STREAK.CountFor(play.LEVEL_INDEX) >= ShowMeAfterLosses && demoReplay is not null && demoReplay.HasSchedule(play.LEVEL_INDEX);
+        buttonDeathMenuShowMe?.SceneObject.SetActive(offerShowMe);
+        if (!afterDemo)
+        {
+            StartRoutine(ShowMessage(message, 40));
+        }
+
         currentMenu = GAME_MENUS.OTHERS;
     }
 
@@ -154,10 +238,17 @@ public sealed class MenuControl : Component
         int price = GameConstants.SkipPrice(Player?.CURRENT_LEVEL ?? 0);
         if ((Player?.TOTAL_GOLD ?? 0) < price)
         {
+            SetGoldLabels();
             animNotEnoughGoldsMenu?.SetBool(IsShow, true);
             return;
         }
 
+        ShowSkipConfirmation(price);
+    }
+
+    private void ShowSkipConfirmation(int price)
+    {
+        SetGoldLabels();
         SetText(TMPSkipLevelPrice, Decimal(price));
         animSkipLevelConfirmMenu?.SetBool(IsShow, true);
         currentMenu = GAME_MENUS.OTHERS;
@@ -289,7 +380,7 @@ public sealed class MenuControl : Component
         rewardType = type;
         if (InputControl.IsPhoneBuild(World.Platform))
         {
-            AdsControl.Live?.ShowRewarded(this);
+            AdsControl.instance?.ShowRewarded(this);
         }
     }
 

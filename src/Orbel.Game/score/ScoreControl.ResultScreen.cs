@@ -4,6 +4,7 @@ using Orbel.Engine.Routines;
 using Orbel.Engine.UI;
 using Orbel.Game.Core;
 using Orbel.Game.Play;
+using Orbel.Game.Storage;
 
 namespace Orbel.Game.Score;
 
@@ -26,8 +27,8 @@ public sealed partial class ScoreControl
 
         int timeMoveValue = Math.Max(levelMovePrice, levelTimePrice);
         SetTotalLine(PlayerTotalGold - collectedGold - levelLifePrice - timeMoveValue);
-        string rest = levelInfo.gameType == GameType.MOVE ? Decimal(move) + " Moves" : Decimal(levelTime) + " Seconds";
-        SetText(TMPCompleteMenuLevelGoldTitles, "Collected\n" + Decimal(lifeCount) + " Life\n" + rest);
+        string rest = levelInfo.gameType == GameType.MOVE ? Wording.Count(move, "Move", "Moves") : Wording.Count(levelTime, "Second", "Seconds");
+        SetText(TMPCompleteMenuLevelGoldTitles, "Collected\n" + Wording.Lives(lifeCount) + "\n" + rest);
         yield return new WaitSeconds(1f);
 
         SetText(TMPCompleteMenuLevelGoldAmounts, Decimal(collectedGold));
@@ -72,7 +73,7 @@ public sealed partial class ScoreControl
 
     private static int PlayerTotalGold => GamePlayControl.Instance?.PLAYER_DATA?.TOTAL_GOLD ?? 0;
 
-    private void SetTotalLine(int gold) => SetText(TMPCompleteMenuTotalGolds, "YOUR GOLDS\n<size=80>" + Decimal(gold));
+    private void SetTotalLine(int gold) => SetText(TMPCompleteMenuTotalGolds, "YOUR GOLD\n<size=80>" + Decimal(gold));
 
     private void ActivateEffect(int index)
     {

@@ -16,7 +16,7 @@ namespace Orbel.Game.Score;
 /// Counts during a level: seconds or moves left, lives, gold collected. Completes the level when all gold is
 /// taken, computes the payout, and raises the three deaths.
 /// </summary>
-public sealed partial class ScoreControl : Component
+public sealed partial class ScoreControl : Component, IScoreKeeper
 {
     public GameControl? gameControl;
     public TextLabel? TMPLevelNumber;

@@ -1,5 +1,5 @@
 using Orbel.Engine;
-using Orbel.Game.Score;
+using Orbel.Game.Core;
 
 namespace Orbel.Game.Services;
 
@@ -9,23 +9,25 @@ namespace Orbel.Game.Services;
 /// </summary>
 public sealed class AdsControl : Component
 {
-    public static AdsControl? instance;
+    /// <summary>The run's copy in the running world (each world keeps its own).</summary>
+    public static AdsControl? instance
+    {
+        get => RunInstance.Of<AdsControl>(World.Current);
+        set => RunInstance.Set(World.Current, value);
+    }
 
-    public MenuControl? menuControl;
+    public IRewardReceiver? menuControl;
 
     protected override bool WantsFrameCalls => false;
 
-    /// <summary>The instance of the running world.</summary>
-    public static AdsControl? Live => RunInstance.Live(ref instance);
+    protected override void OnCreated() => RunInstance.Claim(this);
 
-    protected override void OnCreated() => RunInstance.Claim(ref instance, this);
+    public void ShowInterstitial() => InterstitialVideoControl.instance?.ShowInterstitialVideo();
 
-    public void ShowInterstitial() => InterstitialVideoControl.Live?.ShowInterstitialVideo();
-
-    public void ShowRewarded(MenuControl menuControl)
+    public void ShowRewarded(IRewardReceiver menuControl)
     {
         this.menuControl = menuControl;
-        RewardedVideoControl.Live?.ShowRewardBasedAd();
+        RewardedVideoControl.instance?.ShowRewardBasedAd();
     }
 
     public void GiveReward()

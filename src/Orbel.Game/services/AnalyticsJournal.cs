@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 using Orbel.Engine;
@@ -13,15 +12,13 @@ public sealed class AnalyticsJournal
 {
     public const string FileName = "analytics.jsonl";
 
-    private static readonly ConditionalWeakTable<World, AnalyticsJournal> PerWorld = [];
-
     private readonly World world;
     private readonly List<string> lines = [];
     private bool failureLogged;
 
     private AnalyticsJournal(World world) => this.world = world;
 
-    public static AnalyticsJournal Of(World world) => PerWorld.GetValue(world, w => new AnalyticsJournal(w));
+    public static AnalyticsJournal Of(World world) => world.Slots.GetOrAdd(static w => new AnalyticsJournal(w));
 
     public IReadOnlyList<string> Lines => lines;
 

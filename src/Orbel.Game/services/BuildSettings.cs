@@ -29,11 +29,14 @@ public sealed record BuildSettings
 
     public string GooglePlaySubscriptionId { get; init; } = "orbel_subscription";
 
-    public string GoldPackTitle { get; init; } = "1000 Golds";
+    public string GoldPackTitle { get; init; } = "1000 Gold";
 
     public string GoldPackPrice { get; init; } = "$0.99";
 
     public string AndroidStoreUrl { get; init; } = "https://play.google.com/store/apps/details?id=com.orbel.game";
+
+    /// <summary>Key that the local store signs its pending purchases with; a build for sale sets its own.</summary>
+    public string StoreKey { get; init; } = "orbel-local-store-key";
 
     public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, FileName);
 

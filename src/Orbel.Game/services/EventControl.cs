@@ -1,5 +1,5 @@
 using System.Globalization;
-using Orbel.Game.Play;
+using Orbel.Game.Core;
 
 namespace Orbel.Game.Services;
 

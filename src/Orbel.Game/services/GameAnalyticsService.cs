@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Orbel.Engine;
 
 namespace Orbel.Game.Services;
@@ -8,13 +7,11 @@ public sealed class GameAnalyticsService
 {
     public const string Receiver = "gameAnalytics";
 
-    private static readonly ConditionalWeakTable<World, GameAnalyticsService> PerWorld = [];
-
     private readonly World world;
 
     private GameAnalyticsService(World world) => this.world = world;
 
-    public static GameAnalyticsService Of(World world) => PerWorld.GetValue(world, w => new GameAnalyticsService(w));
+    public static GameAnalyticsService Of(World world) => world.Slots.GetOrAdd(static w => new GameAnalyticsService(w));
 
     public bool IsInitialized { get; private set; }
 

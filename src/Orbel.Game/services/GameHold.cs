@@ -1,29 +1,23 @@
 using Orbel.Engine;
-using Orbel.Game.Play;
+using Orbel.Game.Core;
 
 namespace Orbel.Game.Services;
 
-/// <summary>
-/// Pauses the level (input, orbel, clock and hazards) while a service card covers the game, and puts
-/// back the state it found: a level that was already paused stays paused.
-/// </summary>
+/// <summary>A service card's hold on the level's pause: taken when the card opens, released once when it closes.</summary>
 internal sealed class GameHold
 {
-    private readonly InputControl? input;
-    private readonly GameControl? game;
-    private readonly bool wasPaused;
+    private readonly IGamePause? pause;
+    private readonly PauseHold kind;
     private bool released;
 
-    private GameHold(InputControl? input, GameControl? game)
+    private GameHold(IGamePause? pause, PauseHold kind)
     {
-        this.input = input;
-        this.game = game;
-        wasPaused = input?.isPause ?? false;
-        input?.SetPause(true);
-        game?.SetPause(true);
+        this.pause = pause;
+        this.kind = kind;
+        pause?.Hold(kind);
     }
 
-    public static GameHold Take(World world) => new(world.FindFirst<InputControl>(), world.FindFirst<GameControl>());
+    public static GameHold Take(World world, PauseHold kind) => new(world.FindFirst<IGamePause>(), kind);
 
     public void Release()
     {
@@ -33,19 +27,9 @@ internal sealed class GameHold
         }
 
         released = true;
-        if (wasPaused)
+        if (pause is { IsDestroyed: false })
         {
-            return;
-        }
-
-        if (input is { IsDestroyed: false })
-        {
-            input.SetPause(false);
-        }
-
-        if (game is { IsDestroyed: false })
-        {
-            game.SetPause(false);
+            pause.Release(kind);
         }
     }
 }

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Orbel.Engine.Platform;
-using Orbel.Game.Play;
+using Orbel.Game.Core;
 using Orbel.Game.Services.Store;
+using Orbel.Game.Storage;
 
 namespace Orbel.Game.Services;
 
@@ -171,6 +172,9 @@ public sealed class IAPManager : Singleton<IAPManager>, IPurchaseListener
         var player = play.PLAYER_DATA ?? throw new InvalidOperationException("No player record to add the gold pack to.");
         player.TOTAL_GOLD += GoldPackAmount;
         play.SavePlayerData();
-        World.FindFirst<IGoldDisplay>()?.SetTotalGold();
+        foreach (var display in World.FindAll<IGoldDisplay>())
+        {
+            display.SetTotalGold();
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Orbel.Engine;
 using Orbel.Engine.Routines;
+using Orbel.Game.Core;
 using Orbel.Game.Services.Ads;
 
 namespace Orbel.Game.Services;
@@ -14,7 +15,12 @@ public sealed class InterstitialVideoControl : Component
 {
     public const float RetrySeconds = 5;
 
-    public static InterstitialVideoControl? instance;
+    /// <summary>The run's copy in the running world (each world keeps its own).</summary>
+    public static InterstitialVideoControl? instance
+    {
+        get => RunInstance.Of<InterstitialVideoControl>(World.Current);
+        set => RunInstance.Set(World.Current, value);
+    }
 
     public InterstitialAd? interstitial;
     public int adShowDuration = 180;
@@ -26,15 +32,12 @@ public sealed class InterstitialVideoControl : Component
 
     protected override bool WantsFrameCalls => false;
 
-    /// <summary>The instance of the running world.</summary>
-    public static InterstitialVideoControl? Live => RunInstance.Live(ref instance);
-
-    protected override void OnCreated() => RunInstance.Claim(ref instance, this);
+    protected override void OnCreated() => RunInstance.Claim(this);
 
     protected override void OnStart()
     {
         // A copy removing itself still gets its start call before the removal takes effect.
-        if (Live == this)
+        if (instance == this)
         {
             StartRoutines();
         }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orbel.Engine;
+using Orbel.Game.Core;
 using Orbel.Game.Services.Ads;
 
 namespace Orbel.Game.Services;
@@ -10,21 +11,23 @@ namespace Orbel.Game.Services;
 /// </summary>
 public sealed class RewardedVideoControl : Component
 {
-    public static RewardedVideoControl? instance;
+    /// <summary>The run's copy in the running world (each world keeps its own).</summary>
+    public static RewardedVideoControl? instance
+    {
+        get => RunInstance.Of<RewardedVideoControl>(World.Current);
+        set => RunInstance.Set(World.Current, value);
+    }
 
     public RewardedAd? rewardedAd;
 
     protected override bool WantsFrameCalls => false;
 
-    /// <summary>The instance of the running world.</summary>
-    public static RewardedVideoControl? Live => RunInstance.Live(ref instance);
-
-    protected override void OnCreated() => RunInstance.Claim(ref instance, this);
+    protected override void OnCreated() => RunInstance.Claim(this);
 
     protected override void OnStart()
     {
         // A copy removing itself still gets its start call before the removal takes effect.
-        if (Live != this)
+        if (instance != this)
         {
             return;
         }

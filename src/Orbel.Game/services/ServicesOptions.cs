@@ -15,6 +15,12 @@ public sealed record ServicesOptions
     /// </summary>
     public bool Synchronous { get; init; }
 
+    /// <summary>
+    /// The services' delays pass in game time on the game thread instead of in real time on a worker: a run on
+    /// the fixed clock then gets every answer in the same frame on any machine, however slow.
+    /// </summary>
+    public bool GameTimeDelays { get; init; }
+
     /// <summary>Fixed ad load delay in seconds; none draws one from 0.5 to 1.5 s.</summary>
     public double? AdLoadDelaySeconds { get; init; }
 
@@ -23,6 +29,4 @@ public sealed record ServicesOptions
 
     /// <summary>Settings to use instead of the shipped file.</summary>
     public BuildSettings? Settings { get; init; }
-
-    public static ServicesOptions From(GameLaunch launch) => new() { AdsFail = launch.AdsFail, StoreFail = launch.StoreFail };
 }

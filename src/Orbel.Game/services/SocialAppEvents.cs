@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using Orbel.Engine;
 
 namespace Orbel.Game.Services;
@@ -13,8 +12,6 @@ public sealed class SocialAppEvents
 {
     public const string Receiver = "social";
 
-    private static readonly ConditionalWeakTable<World, SocialAppEvents> PerWorld = [];
-
     private readonly World world;
     private readonly List<Action> pendingCallbacks = [];
     private bool initialising;
@@ -24,9 +21,12 @@ public sealed class SocialAppEvents
     /// <summary>How long the kit takes to initialise, in real time.</summary>
     public static readonly TimeSpan InitDelay = TimeSpan.FromMilliseconds(20);
 
-    public static SocialAppEvents Of(World world) => PerWorld.GetValue(world, w => new SocialAppEvents(w));
+    public static SocialAppEvents Of(World world) => world.Slots.GetOrAdd(static w => new SocialAppEvents(w));
 
     public bool IsInitialized { get; private set; }
+
+    /// <summary>The initialisation's delay passes in game time on the game thread (runs on the fixed clock).</summary>
+    public bool GameTimeDelays { get; set; }
 
     public void Init(Action? onInitComplete)
     {
@@ -49,6 +49,12 @@ public sealed class SocialAppEvents
         initialising = true;
         Journal.Append(Receiver, "init");
         var delay = InitDelay;
+        if (GameTimeDelays)
+        {
+            world.CallAfter((float)delay.TotalSeconds, () => world.MainThread.Post(Completed));
+            return;
+        }
+
         _ = Task.Run(async () =>
         {
             await Task.Delay(delay).ConfigureAwait(false);

@@ -1,5 +1,6 @@
 using Orbel.Engine;
 using Orbel.Engine.Audio;
+using Orbel.Game.Core;
 using Orbel.Game.Storage;
 
 namespace Orbel.Game.Services;
@@ -8,9 +9,14 @@ namespace Orbel.Game.Services;
 /// Plays the effects and the one music track, following the stored switches. The first copy created in a
 /// run stays for the whole run (music keeps playing across scenes); later copies remove themselves.
 /// </summary>
-public sealed class SoundControl : Component
+public sealed class SoundControl : Component, IMusicSwitchFollower
 {
-    public static SoundControl? Instance;
+    /// <summary>The run's copy in the running world (each world keeps its own).</summary>
+    public static SoundControl? Instance
+    {
+        get => RunInstance.Of<SoundControl>(World.Current);
+        set => RunInstance.Set(World.Current, value);
+    }
 
     public AudioSource? audioSourceMusic;
     public AudioSource? audioSourceSound;
@@ -23,12 +29,9 @@ public sealed class SoundControl : Component
     protected override bool WantsFrameCalls => false;
 
     /// <summary>Plays an effect through the live instance, if there is one in this world.</summary>
-    public static void Play(int soundIndex) => Live?.PlaySound(soundIndex);
+    public static void Play(int soundIndex) => Instance?.PlaySound(soundIndex);
 
-    /// <summary>The instance of the running world (tests run many worlds).</summary>
-    public static SoundControl? Live => RunInstance.Live(ref Instance);
-
-    protected override void OnCreated() => RunInstance.Claim(ref Instance, this);
+    protected override void OnCreated() => RunInstance.Claim(this);
 
     public void SetSound() => IsSoundOn = SaveLoad.Instance!.GetInt(Settings.IS_SOUND_ON) == 1;
 

@@ -1,5 +1,4 @@
 using Orbel.Game.Core;
-using Orbel.Game.Services;
 
 namespace Orbel.Game.Storage;
 
@@ -14,12 +13,17 @@ public sealed partial class SaveLoad
     {
         SetInt(Settings.IS_FIRST_DATA_LOAD, 0);
         SetFirstData();
-        SoundControl.Live?.SetMusic();
+        World.FindFirst<IMusicSwitchFollower>()?.SetMusic();
     }
 
-    /// <summary>Writes the first-run data, once: a store that already holds it is left unchanged.</summary>
+    /// <summary>
+    /// Writes the first-run data, once: a store that already holds it is left unchanged. Saved progress
+    /// found anywhere (a readable player file or backup) means this is no first run: the preferences are
+    /// rebuilt from it instead.
+    /// </summary>
     public void SetFirstData()
     {
+        Reconcile();
         if (GetInt(Settings.IS_FIRST_DATA_LOAD) == 1)
         {
             return;

@@ -7,51 +7,42 @@ public sealed partial class SaveLoad
 {
     public const string PlayerFileName = "pl.dat";
 
-    // The player file of a world with no disk.
-    private byte[]? memoryPlayerFile;
-
     /// <summary>Where the player file lives, or none in a world with no data folder.</summary>
     public string? PlayerFilePath => World.DataFolder is { } folder ? folder + "/" + PlayerFileName : null;
 
+    /// <summary>
+    /// Stores the record. It is written in one transaction with the preferences as they are now (the level
+    /// statuses and looks that go with it), so that a kill never leaves the two disagreeing.
+    /// </summary>
     public void SavePlayerData(PlayerData playerData)
     {
-        var bytes = PlayerFile.Encode(playerData);
-        var path = PlayerFilePath;
-        if (path is null)
-        {
-            memoryPlayerFile = bytes;
-            return;
-        }
-
+        Prefs.SetCompanion(PlayerFileName, PlayerFile.Encode(playerData));
         try
         {
-            AtomicFile.Write(path, bytes, backupPath: path + ".bak");
+            Prefs.Commit();
         }
-        catch (Exception e) when (IsFileFailure(e))
+        catch (Exception e) when (Preferences.IsWriteFailure(e))
         {
+            // Still pending: the end of the frame tries again.
             World.Log.Error("Save Error: " + e.Message);
         }
     }
 
     /// <summary>
     /// The stored record, or none when there is no file or it holds another object. A file that does not
-    /// decode is moved aside as "pl.dat.corrupt" and the backup is used when it decodes.
+    /// decode is moved aside as "pl.dat.corrupt" and the backup is used when it decodes. A record saved in
+    /// this run is read back as saved, also when the disk refused it.
     /// </summary>
     public PlayerData? LoadPlayerData()
     {
-        var path = PlayerFilePath;
-        if (path is null)
+        Reconcile();
+        if (Prefs.GetCompanion(PlayerFileName) is { } saved)
         {
-            if (memoryPlayerFile is null)
-            {
-                World.Log.Error("File not found!");
-                return null;
-            }
-
-            return PlayerFile.Decode(memoryPlayerFile).Record;
+            return PlayerFile.Decode(saved).Record;
         }
 
-        if (!File.Exists(path))
+        var path = PlayerFilePath;
+        if (path is null || !File.Exists(path))
         {
             World.Log.Error("File not found!");
             return null;
@@ -61,7 +52,7 @@ public sealed partial class SaveLoad
         switch (content)
         {
             case PlayerFileContent.Record:
-                return record;
+                return Checked(record!, path);
             case PlayerFileContent.OtherObject:
                 return null;
             default:
@@ -101,20 +92,20 @@ public sealed partial class SaveLoad
             World.Log.Warning("No player record exists yet; starting a new one.");
         }
 
-        WriteWithoutBackup(record);
+        SavePlayerData(record);
         return record;
     }
 
     /// <summary>The stored record as it is now, without logging, moving or repairing anything.</summary>
     internal PlayerData? PeekPlayerData()
     {
-        var path = PlayerFilePath;
-        if (path is null)
+        if (Prefs.GetCompanion(PlayerFileName) is { } saved)
         {
-            return memoryPlayerFile is null ? null : PlayerFile.Decode(memoryPlayerFile).Record;
+            return PlayerFile.Decode(saved).Record;
         }
 
-        return File.Exists(path) ? ReadPlayerFile(path).Record : null;
+        var path = PlayerFilePath;
+        return path is not null && File.Exists(path) ? ReadPlayerFile(path).Record : null;
     }
 
     /// <summary>The furthest level reached by the statuses: the highest CURRENT, else one past the highest COMPLETE or SKIPPED.</summary>
@@ -134,12 +125,27 @@ public sealed partial class SaveLoad
             }
         }
 
-        return highestCurrent >= 0 ? highestCurrent : highestDone + 1;
+        return highestCurrent >= 0 ? highestCurrent : Math.Min(highestDone + 1, GameConstants.TOTAL_LEVEL_COUNT);
+    }
+
+    // A record with values no play can produce is repaired to the nearest sound one and stored again.
+    private PlayerData Checked(PlayerData record, string source)
+    {
+        var repairs = new List<string>();
+        var sound = ProgressReconciler.Repair(record, source, repairs);
+        if (ReferenceEquals(sound, record))
+        {
+            return record;
+        }
+
+        World.Log.Error("The player record was repaired: " + string.Join("; ", repairs) + ".");
+        SavePlayerData(sound);
+        return sound;
     }
 
     private PlayerData? RestoreFromBackup(string path)
     {
-        string backup = path + ".bak";
+        string backup = path + Preferences.BackupSuffix;
         if (!File.Exists(backup))
         {
             return null;
@@ -153,29 +159,9 @@ public sealed partial class SaveLoad
         }
 
         World.Log.Warning("The player record was restored from the backup file.");
-        WriteWithoutBackup(record);
-        return record;
-    }
-
-    // The current file is absent or bad here, so it must not replace the good backup.
-    private void WriteWithoutBackup(PlayerData record)
-    {
-        var bytes = PlayerFile.Encode(record);
-        var path = PlayerFilePath;
-        if (path is null)
-        {
-            memoryPlayerFile = bytes;
-            return;
-        }
-
-        try
-        {
-            AtomicFile.Write(path, bytes);
-        }
-        catch (Exception e) when (IsFileFailure(e))
-        {
-            World.Log.Error("Save Error: " + e.Message);
-        }
+        var sound = ProgressReconciler.Repair(record, backup, []);
+        SavePlayerData(sound);
+        return sound;
     }
 
     private void MoveAside(string path, string? reason)
@@ -186,7 +172,7 @@ public sealed partial class SaveLoad
             File.Move(path, aside, overwrite: true);
             World.Log.Error($"The player file '{path}' could not be read ({reason}); it was kept as '{aside}'.");
         }
-        catch (Exception e) when (IsFileFailure(e))
+        catch (Exception e) when (Preferences.IsWriteFailure(e))
         {
             World.Log.Error($"The player file '{path}' could not be read ({reason}) nor moved aside: {e.Message}");
         }
@@ -198,11 +184,9 @@ public sealed partial class SaveLoad
         {
             return PlayerFile.Decode(File.ReadAllBytes(path));
         }
-        catch (Exception e) when (IsFileFailure(e))
+        catch (Exception e) when (Preferences.IsWriteFailure(e))
         {
             return (PlayerFileContent.Undecodable, null, e.Message);
         }
     }
-
-    private static bool IsFileFailure(Exception e) => e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException;
 }

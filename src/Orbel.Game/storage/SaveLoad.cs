@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Orbel.Engine.Storage;
-using Orbel.Game.Play;
+using Orbel.Game.Core;
 
 namespace Orbel.Game.Storage;
 

@@ -24,7 +24,7 @@ public static class HeadlessReplay
             Log = log ?? new Log(new ConsoleLogSink()),
         });
         var host = new HeadlessHost(world);
-        GameApp.Configure(world, new GameLaunch { Level = options.Level, AdsFail = options.AdsFail, StoreFail = options.StoreFail });
+        GameApp.Configure(world, new GameLaunch { Level = options.Level, AdsFail = options.AdsFail, StoreFail = options.StoreFail, FixedClock = true });
         var taps = new HashSet<long>(options.Taps);
         for (long frame = 0; frame < options.Frames; frame++)
         {

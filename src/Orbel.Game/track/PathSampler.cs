@@ -11,16 +11,64 @@ namespace Orbel.Game.Track;
 public static class PathSampler
 {
     /// <summary>
+    /// Most samples one track may take. The shipped tracks take a few hundred; a huge radius or a tiny
+    /// sampling angle would otherwise allocate millions and stall the level start.
+    /// </summary>
+    public const int MaxSamples = 10_000;
+
+    /// <summary>
     /// Samples by the track's main type: Line/Arc chains, Circle, Square; null for any other value,
     /// which leaves a track's existing points as they are.
     /// </summary>
-    public static Vector2[]? Sample(Path path, PathType mainPathType, float angleBetweenTwoPoints) => mainPathType switch
+    /// <exception cref="InvalidOperationException">The track would take more than <see cref="MaxSamples"/> samples.</exception>
+    public static Vector2[]? Sample(Path path, PathType mainPathType, float angleBetweenTwoPoints)
     {
-        PathType.Line or PathType.Arc => MixedPathPoints(path, angleBetweenTwoPoints),
-        PathType.Circle => CirclePathPoints(path, angleBetweenTwoPoints),
-        PathType.Square => SquarePathPoints(path),
-        _ => null,
-    };
+        double count = CountSamples(path, mainPathType, angleBetweenTwoPoints);
+        if (!(count <= MaxSamples))
+        {
+            throw new InvalidOperationException($"The track would take {count:G4} samples, more than {MaxSamples}.");
+        }
+
+        return mainPathType switch
+        {
+            PathType.Line or PathType.Arc => MixedPathPoints(path, angleBetweenTwoPoints),
+            PathType.Circle => CirclePathPoints(path, angleBetweenTwoPoints),
+            PathType.Square => SquarePathPoints(path),
+            _ => null,
+        };
+    }
+
+    /// <summary>
+    /// How many samples <see cref="Sample"/> would make, worked out in double precision without sampling;
+    /// infinite or NaN when the description gives no finite count (an arc of infinite radius, say).
+    /// </summary>
+    public static double CountSamples(Path path, PathType mainPathType, float angleBetweenTwoPoints)
+    {
+        switch (mainPathType)
+        {
+            case PathType.Line or PathType.Arc:
+                double count = 1;
+                for (var k = 0; k < path.items.Count; k++)
+                {
+                    var item = path.items[k];
+                    count++;
+                    if (item.type != PathType.Line)
+                    {
+                        double r = Vector2.Distance(path.ArcCenter(k), item.startPoint);
+                        count += Math.Max(0, (Math.Abs((double)item.arcAngle) * r / angleBetweenTwoPoints) - 1);
+                    }
+                }
+
+                return count;
+            case PathType.Circle when path.itemSingle is { } circle:
+                double radius = Vector2.Distance(circle.circleCenter, circle.circleControlPoint);
+                return (360.0 * radius / angleBetweenTwoPoints) + 1;
+            case PathType.Square:
+                return 4;
+            default:
+                return 0;
+        }
+    }
 
     /// <summary>
     /// The first item's start, then per item its inner arc samples (Arc only) and its end. Later

@@ -81,6 +81,32 @@ public class ShapeCastSweepTests
         Assert.Equal(0.525f, circleBack, Tolerance);
     }
 
+    // A circle that starts within rounding of a capsule's flat side and heads inward touches that side
+    // at once; the far side or a miss would let it pass through. Inputs are float32 values from moves
+    // seen in play; the expected fractions come from exact arithmetic on those values. The tolerance is
+    // float rounding at coordinates near 10 (about 1e-6 units) over a move of about 0.3 units.
+    [Theory]
+    [InlineData(3.7755632f, -8.800218f, 5.734393f, -11.5781f, 4.0718513f, -9.480681f, 3.7942505f, -9.064823f, true, 0f)] // 3e-8 inside
+    [InlineData(10.237196f, -4.0362706f, 10.522402f, -2.5107605f, 10.43693f, -3.7841578f, 10.377171f, -4.0632815f, true, 4.17e-5f)] // just outside
+    [InlineData(10.237196f, -4.0362706f, 10.522402f, -2.5107605f, 10.377171f, -4.0632815f, 10.43693f, -3.7841578f, true, 0f)] // the same move reversed starts inside
+    [InlineData(10.237196f, -4.0362706f, 10.522402f, -2.5107605f, 10.43693f, -3.7841578f, 10.49669f, -3.5050341f, false, 0f)] // moving outward misses
+    public void CircleStartingOnACapsuleSideTouchesItFirst(float ax, float ay, float bx, float by, float fromX, float fromY, float toX, float toY, bool hit, float t)
+    {
+        Vector2 a = new(ax, ay);
+        Vector2 b = new(bx, by);
+        Vector2 from = new(fromX, fromY);
+        Vector2 to = new(toX, toY);
+        Assert.Equal(hit, ShapeCast.SweepCircleSegment(from, to, 0.15f, a, b, 0f, out float segment));
+        Assert.Equal(hit, ShapeCast.SweepCircleChain(from, to, 0.15f, [a, b], 0f, out float chain));
+        Assert.Equal(hit, ShapeCast.SweepCircleSegment(from, to, 0.1f, a, b, 0.05f, out float rounded));
+        if (hit)
+        {
+            Assert.Equal(t, segment, 5e-6f);
+            Assert.Equal(t, chain, 5e-6f);
+            Assert.Equal(t, rounded, 5e-6f);
+        }
+    }
+
     private static bool Sweep(Shape shape, Vector2 from, Vector2 to, float radius, out float t)
     {
         Vector2 a = new(0f, -1f);

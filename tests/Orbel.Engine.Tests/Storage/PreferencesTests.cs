@@ -33,7 +33,7 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void EachSave_KeepsThePreviousFileAsBackup_AndLeavesNoTemporaryFile()
+    public void EachSave_WritesTheBackupWithTheNewestContent_AndLeavesNoTemporaryFileOrJournal()
     {
         var prefs = Open();
         prefs.SetInt("gold", 1);
@@ -42,7 +42,7 @@ public sealed class PreferencesTests : IDisposable
         prefs.Save();
 
         Assert.Equal(2, Open().GetInt("gold"));
-        Assert.Equal(1, new Preferences(PrefsPath + ".bak", new Log(sink)).GetInt("gold"));
+        Assert.Equal(2, new Preferences(PrefsPath + ".bak", new Log(sink)).GetInt("gold"));
         Assert.Equal(["prefs.json", "prefs.json.bak"], Directory.GetFiles(folder).Select(Path.GetFileName).Order());
     }
 
@@ -62,11 +62,11 @@ public sealed class PreferencesTests : IDisposable
 
         var recovered = Open();
 
-        Assert.Equal(7, recovered.GetInt("gold"));
+        Assert.Equal(8, recovered.GetInt("gold"));
         Assert.Equal(damaged, System.IO.File.ReadAllText(PrefsPath + ".corrupt"));
         Assert.Contains(sink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(".corrupt", StringComparison.Ordinal));
         recovered.Save();
-        Assert.Equal(7, Open().GetInt("gold"));
+        Assert.Equal(8, Open().GetInt("gold"));
     }
 
     [Fact]

@@ -1,7 +1,6 @@
 using Orbel.Engine.Diagnostics;
 using Orbel.Game.Levels;
 using Orbel.Game.Storage;
-using Orbel.Game.Tests.Storage;
 using Orbel.Game.Tools;
 
 namespace Orbel.Game.Tests.Levels;
@@ -11,7 +10,6 @@ namespace Orbel.Game.Tests.Levels;
 /// lost. Hazards run on their own clocks, so a schedule wins only at its exact frames: a change to movement,
 /// flight or contact timing shows up here.
 /// </summary>
-[Collection(WorldCollection.Name)]
 public sealed class ShippedLevelTests
 {
     [Fact]

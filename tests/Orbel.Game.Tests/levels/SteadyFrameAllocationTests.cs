@@ -2,7 +2,6 @@ using Orbel.Engine;
 using Orbel.Engine.Diagnostics;
 using Orbel.Engine.Hosting;
 using Orbel.Game.Services;
-using Orbel.Game.Tests.Storage;
 using Orbel.Game.Tools;
 
 namespace Orbel.Game.Tests.Levels;
@@ -12,7 +11,6 @@ namespace Orbel.Game.Tests.Levels;
 /// of the ad service) allocates nothing, so a long session never waits for the collector. Shipped levels with their designed taps, the
 /// busiest first; the level is played once beforehand so that first-call costs are not counted.
 /// </summary>
-[Collection(WorldCollection.Name)]
 public sealed class SteadyFrameAllocationTests
 {
     [Theory]
@@ -29,11 +27,11 @@ public sealed class SteadyFrameAllocationTests
         Play(run, step =>
         {
             var before = step.World.Counts;
-            var ad = InterstitialVideoControl.Live?.interstitial;
+            var ad = InterstitialVideoControl.instance?.interstitial;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             step.Run();
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            if (step.World.Counts != before || InterstitialVideoControl.Live?.interstitial != ad)
+            if (step.World.Counts != before || InterstitialVideoControl.instance?.interstitial != ad)
             {
                 return;
             }

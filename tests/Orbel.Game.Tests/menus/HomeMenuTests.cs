@@ -5,11 +5,9 @@ using Orbel.Game.Menus;
 using Orbel.Game.Play;
 using Orbel.Game.Services;
 using Orbel.Game.Storage;
-using Orbel.Game.Tests.Storage;
 
 namespace Orbel.Game.Tests.Menus;
 
-[Collection(WorldCollection.Name)]
 public class HomeMenuTests
 {
     [Fact]
@@ -49,7 +47,7 @@ public class HomeMenuTests
         {
             // The click is heard only when the switch has just turned sound on.
             Assert.Equal(onAfter ? 1 : 0, run.SoundCount(SoundIndex.BUTTON_CLICK));
-            Assert.Equal(onAfter, SoundControl.Live!.IsSoundOn);
+            Assert.Equal(onAfter, SoundControl.Instance!.IsSoundOn);
         }
         else
         {
@@ -131,7 +129,7 @@ public class HomeMenuTests
         Assert.False(run.Home.panelMenuHome!.ActiveSelf);
         Assert.True(run.Home.panelMenuLevels!.ActiveSelf);
         Assert.Equal(1, run.Levels.CurrentPage);
-        Assert.Equal("2", run.Levels.TMPPageNumber!.Text);
+        Assert.Equal("2 / 6", run.Levels.TMPPageNumber!.Text);
         Assert.Equal(("level-current", "21"), (run.ImageOf(0).Sprite, run.LabelOf(0).Text));
         Assert.Equal(1, run.SoundCount(SoundIndex.BUTTON_PLAY)); // only the press before the level
     }

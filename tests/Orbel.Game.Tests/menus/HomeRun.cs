@@ -46,7 +46,7 @@ internal sealed class HomeRun : IDisposable
 
     public MenuShop Shop => World.FindFirst<MenuShop>(includeInactive: true)!;
 
-    public bool MusicPlaying => SoundControl.Live!.audioSourceMusic!.IsPlaying;
+    public bool MusicPlaying => SoundControl.Instance!.audioSourceMusic!.IsPlaying;
 
     /// <summary>
     /// Starts the app and leaves the splash with a tap. <paramref name="stored"/> runs on the first-run data

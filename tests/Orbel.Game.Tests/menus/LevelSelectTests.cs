@@ -5,11 +5,9 @@ using Orbel.Game.Play;
 using Orbel.Game.Scenes;
 using Orbel.Game.Services;
 using Orbel.Game.Storage;
-using Orbel.Game.Tests.Storage;
 
 namespace Orbel.Game.Tests.Menus;
 
-[Collection(WorldCollection.Name)]
 public class LevelSelectTests
 {
     [Fact]
@@ -23,17 +21,18 @@ public class LevelSelectTests
         Assert.Equal(20, GamePlayControl.Instance!.MENU_LEVEL_TOTAL_LEVEL_BUTTONS);
         Assert.False(levels.buttonLeft!.Interactable);
         Assert.True(levels.buttonRight!.Interactable);
-        Assert.Equal("1", levels.TMPPageNumber!.Text);
+        Assert.Equal("1 / 6", levels.TMPPageNumber!.Text);
         Assert.Equal(("", ""), (levels.TMPSkippedGamesLeftSide!.Text, levels.TMPSkippedGamesRightSide!.Text));
         Assert.Equal((HomeScene.SpriteCurrent, "1", Color.White), Face(run, 0));
         for (int i = 1; i < HomeScene.ButtonsPerPage; i++)
         {
             Assert.Equal((HomeScene.SpriteLocked, "", Color.White), Face(run, i));
+            Assert.False(levels.buttonLevels[i].Interactable, "a locked tile takes presses");
         }
     }
 
     [Fact]
-    public void Locked_levels_from_the_hard_zone_on_are_red_and_the_last_page_reaches_past_the_last_level()
+    public void Locked_levels_from_the_hard_zone_on_are_red_and_the_last_page_shows_only_the_levels_that_exist()
     {
         using var run = HomeRun.Start(s =>
         {
@@ -56,12 +55,19 @@ public class LevelSelectTests
         Assert.Equal((HomeScene.SpriteSkipped, "98", Color.White), Face(run, 97 - 80));
 
         run.TapOn("Page Right");
-        Assert.Equal(("6", 100), (run.Levels.TMPPageNumber!.Text, run.Levels.FirstLevelIndex));
+        Assert.Equal(("6 / 6", 100), (run.Levels.TMPPageNumber!.Text, run.Levels.FirstLevelIndex));
         Assert.False(run.Levels.buttonRight!.Interactable);
         Assert.True(run.Levels.buttonLeft!.Interactable);
         Assert.Equal((HomeScene.SpriteLocked, "", MenuLevels.HardZoneTint), Face(run, 103 - 100));
-        Assert.Equal((HomeScene.SpriteCurrent, "105", Color.White), Face(run, 104 - 100));
-        Assert.Equal((HomeScene.SpriteLocked, "", MenuLevels.HardZoneTint), Face(run, 119 - 100));
+
+        // Index 104 is stored CURRENT after the finale, but there is no such level: no tile for it or beyond.
+        for (int i = 104 - 100; i < HomeScene.ButtonsPerPage; i++)
+        {
+            Assert.False(run.Levels.buttonLevels[i].SceneObject.ActiveSelf, $"tile {i} of the last page is shown");
+        }
+
+        run.TapOn("Page Left");
+        Assert.True(run.Levels.buttonLevels[19].SceneObject.ActiveSelf, "tiles hidden on the last page stay hidden");
     }
 
     [Fact]

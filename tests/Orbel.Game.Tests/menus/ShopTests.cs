@@ -1,13 +1,10 @@
 using Orbel.Game.Menus;
-using Orbel.Game.Play;
 using Orbel.Game.Services;
 using Orbel.Game.Services.Store;
 using Orbel.Game.Storage;
-using Orbel.Game.Tests.Storage;
 
 namespace Orbel.Game.Tests.Menus;
 
-[Collection(WorldCollection.Name)]
 public class ShopTests
 {
     [Fact]

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Orbel.Engine.Audio;
+using Orbel.Game.Services;
 using Orbel.Game.Levels;
 using Orbel.Game.Track;
 using static Orbel.Game.Tests.Fixture;
@@ -47,10 +49,15 @@ public class DeviceTests
         Assert.Equal(3, run.Score.lifeCount);
     }
 
-    [Fact]
-    public void A_ghost_protected_orbel_flies_straight_through_a_mirror()
+    [Theory]
+    [InlineData(0.12f)] // the template's own thickness
+    [InlineData(0.8f)] // a thick one: the pass-through ray used to start inside it and hit it again and again
+    public void A_ghost_protected_orbel_flies_straight_through_a_mirror_meeting_it_once(float thickness)
     {
-        var run = GameRun.Start(Level(Time(camSize: 10), Down(), Put("GhostProtector", "Ghost", 1.5f, FlightY + 0.3f), Put("Mirror", "M", 3, FlightY, rotation: 90), Line("D", 5, 4, 5, -4)));
+        var mirror = Put("Mirror", "M", 3, FlightY, rotation: 90);
+        mirror.Scale = [1.6f, thickness];
+        var run = GameRun.Start(Level(Time(camSize: 10), Down(), Put("GhostProtector", "Ghost", 1.5f, FlightY + 0.3f), mirror, Line("D", 5, 4, 5, -4)));
+        var audio = (SilentAudioBackend)run.World.Audio.Backend;
 
         run.Launch();
         run.Settle();
@@ -58,6 +65,7 @@ public class DeviceTests
         VectorAssert.Near(new Vector2(1, 0), run.Jump.direction);
         Assert.Same(run.Of<PathLine>("D"), run.Movement.pathLine);
         Assert.Equal(3, run.Score.lifeCount);
+        Assert.Equal(1, audio.Played.Count(p => p.Clip == "sound-" + SoundIndex.OBSTACLE_MIRROR));
     }
 
     [Fact]

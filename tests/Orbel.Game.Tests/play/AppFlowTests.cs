@@ -9,7 +9,6 @@ using Orbel.Game.Tools;
 namespace Orbel.Game.Tests.Play;
 
 /// <summary>From the app's start through the splash into the home scene, and the replay tool over a data folder.</summary>
-[Collection(WorldCollection.Name)]
 public class AppFlowTests
 {
     [Theory]
@@ -35,7 +34,7 @@ public class AppFlowTests
 
         Assert.Equal(SceneIndex.MENU_HOME, t.World.Scenes.CurrentIndex);
         Assert.Equal(1, t.Save.GetInt(Settings.IS_FIRST_DATA_LOAD));
-        Assert.True(SoundControl.Live!.audioSourceMusic!.IsPlaying);
+        Assert.True(SoundControl.Instance!.audioSourceMusic!.IsPlaying);
     }
 
     [Fact]

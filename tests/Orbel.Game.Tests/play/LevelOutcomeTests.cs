@@ -8,7 +8,6 @@ using Orbel.Game.Tests.Storage;
 namespace Orbel.Game.Tests.Play;
 
 /// <summary>Completion and skip outcomes, driven on the game scene of level 1 with the stored state set up per case.</summary>
-[Collection(WorldCollection.Name)]
 public sealed class LevelOutcomeTests : IDisposable
 {
     private readonly TestWorld t = new();

@@ -1,21 +1,21 @@
 using Orbel.Engine.Input;
 using Orbel.Engine.Platform;
 using Orbel.Game.Core;
+using Orbel.Game.Play;
 using Orbel.Game.Score;
 using Orbel.Game.Services;
 
 namespace Orbel.Game.Tests.Score;
 
-[Collection(MenuSceneCollection.Name)]
 public class MenuControlTests
 {
     [Theory]
     [InlineData(DeathType.LIFE_END, 1, 15, 0, "+1 Life", "Life Over!", false)]
-    [InlineData(DeathType.LIFE_END, 3, 15, 0, "+2 Life", "Life Over!", false)]
+    [InlineData(DeathType.LIFE_END, 3, 15, 0, "+2 Lives", "Life Over!", false)]
     [InlineData(DeathType.TIME_END, 3, 15, 0, "+15 sec.", "Time Over!", false)]
     [InlineData(DeathType.TIME_END, 3, 0, 0, "+0 sec.", "Time Over!", true)]
-    [InlineData(DeathType.MOVE_END, 3, 15, 3, "+3 move", "Move Over!", false)]
-    [InlineData(DeathType.MOVE_END, 3, 15, 0, "+0 move", "Move Over!", true)]
+    [InlineData(DeathType.MOVE_END, 3, 15, 3, "+3 moves", "Move Over!", false)]
+    [InlineData(DeathType.MOVE_END, 3, 15, 0, "+0 moves", "Move Over!", true)]
     public void Death_menu_offers_the_continue_of_its_kind(DeathType deathType, int lives, int extraTime, int extraMove, string amount, string message, bool tryAgain)
     {
         using var scene = MenuScene.Start();
@@ -98,8 +98,8 @@ public class MenuControlTests
         Assert.Equal(confirm, menus.animSkipLevelConfirmMenu!.GetBool(MenuControl.IsShow));
         Assert.Equal(!confirm, menus.animNotEnoughGoldsMenu!.GetBool(MenuControl.IsShow));
         Assert.Equal(price, menus.TMPSkipLevelPrice!.Text);
-        Assert.Equal("YOUR GOLDS: " + gold, menus.TMPSkipLevelTotalGolds!.Text);
-        Assert.Equal("YOUR GOLDS\n<size=60>" + gold, menus.TMPNotEnoughGoldsTotalGolds!.Text);
+        Assert.Equal("YOUR GOLD: " + gold, menus.TMPSkipLevelTotalGolds!.Text);
+        Assert.Equal("A SKIP COSTS " + (currentLevel < 94 ? 100 : 300) + " GOLD\nYOU HAVE\n<size=60>" + gold, menus.TMPNotEnoughGoldsTotalGolds!.Text);
         Assert.Equal(1, scene.SoundCount(SoundIndex.BUTTON_SHOP));
 
         scene.TapOn(confirm ? "Skip No Button" : "Not Enough Close Button");
@@ -111,7 +111,7 @@ public class MenuControlTests
     }
 
     [Fact]
-    public void The_gold_pack_button_of_the_not_enough_gold_menu_buys_the_pack_from_the_store()
+    public void A_gold_pack_bought_from_the_not_enough_gold_menu_goes_on_to_the_skip_with_the_new_total()
     {
         using var scene = MenuScene.Start(gold: 40);
         scene.Die(DeathType.LIFE_END);
@@ -125,7 +125,14 @@ public class MenuControlTests
         scene.TapOn("Buy");
         scene.Host.Step(3);
         Assert.Equal(1040, scene.Player.TOTAL_GOLD);
-        Assert.Equal("YOUR GOLDS\n<size=60>40", scene.Menus.TMPNotEnoughGoldsTotalGolds!.Text);
+        scene.Host.Step(30);
+        var menus = scene.Menus;
+        Assert.False(menus.animNotEnoughGoldsMenu!.GetBool(MenuControl.IsShow));
+        Assert.True(menus.animSkipLevelConfirmMenu!.GetBool(MenuControl.IsShow));
+        Assert.Equal(("100", "YOUR GOLD: 1040"), (menus.TMPSkipLevelPrice!.Text, menus.TMPSkipLevelTotalGolds!.Text));
+
+        scene.TapOn("Skip Yes Button");
+        Assert.Equal(940, scene.Player.TOTAL_GOLD);
     }
 
     [Theory]
@@ -225,16 +232,18 @@ public class MenuControlTests
     }
 
     [Fact]
-    public void Escape_does_nothing_while_the_death_menu_is_up()
+    public void Escape_on_the_death_menu_goes_home_and_never_opens_the_pause_menu()
     {
         using var scene = MenuScene.Start();
         scene.Die(DeathType.LIFE_END);
+        scene.Host.Step(30);
+        var menus = scene.Menus;
 
         scene.Host.PressKey(Key.Escape);
         scene.Host.Step(1);
 
-        Assert.Equal(GAME_MENUS.OTHERS, scene.Menus.currentMenu);
-        Assert.False(scene.Menus.animPauseMenu!.GetBool(MenuControl.IsShow));
+        Assert.False(menus.animPauseMenu!.GetBool(MenuControl.IsShow));
+        Assert.Equal(SceneIndex.MENU_HOME, scene.World.Scenes.CurrentIndex);
     }
 
     [Fact]

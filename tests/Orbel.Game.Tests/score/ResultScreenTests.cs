@@ -6,10 +6,9 @@ using Orbel.Game.Storage;
 
 namespace Orbel.Game.Tests.Score;
 
-[Collection(MenuSceneCollection.Name)]
 public class ResultScreenTests
 {
-    private const string Total = "YOUR GOLDS\n<size=80>";
+    private const string Total = "YOUR GOLD\n<size=80>";
 
     [Theory]
     [InlineData(25, "3\n4\n2", new[] { 100, 103, 107, 109 }, true)]
@@ -33,7 +32,7 @@ public class ResultScreenTests
         Assert.Equal(totals.Select(t => Total + t), shown);
         Assert.True(scene.Menus.panelCompleteMenu!.ActiveSelf);
         Assert.Equal("LEVEL 1", score.TMPCompleteMenuLevelTitle!.Text);
-        Assert.Equal("Collected\n2 Life\n" + secondsLeft + " Seconds", score.TMPCompleteMenuLevelGoldTitles!.Text);
+        Assert.Equal("Collected\n2 Lives\n" + secondsLeft + " Seconds", score.TMPCompleteMenuLevelGoldTitles!.Text);
         Assert.Equal(amounts, score.TMPCompleteMenuLevelGoldAmounts!.Text);
         Assert.Equal((totals[^1] - 100).ToString(System.Globalization.CultureInfo.InvariantCulture), score.TMPCompleteMenuResultGolds!.Text);
         Assert.Equal("0", score.TMPCounter!.Text);

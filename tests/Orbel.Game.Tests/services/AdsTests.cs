@@ -16,8 +16,8 @@ public class AdsTests
     public void Interstitial_shows_only_after_180_seconds_from_start_and_from_the_last_close()
     {
         var f = new ServicesFixture(ServicesFixture.NewFolder());
-        var ads = AdsControl.Live!;
-        var interstitial = InterstitialVideoControl.Live!;
+        var ads = AdsControl.instance!;
+        var interstitial = InterstitialVideoControl.instance!;
         f.Seconds(1);
         Assert.True(interstitial.isAdLoaded);
 
@@ -63,7 +63,7 @@ public class AdsTests
         Assert.Equal(1, f.Count("HandleRewardedAdFailedToLoad event received with message: " + AdNetwork.FailMessage));
 
         var menu = f.World.CreateObject("Menus").Add<MenuControl>();
-        AdsControl.Live!.ShowRewarded(menu);
+        AdsControl.instance!.ShowRewarded(menu);
         f.Seconds(30);
         Assert.Null(AdNetwork.Of(f.World).Showing);
         Assert.Equal(1, f.CountStarting("HandleRewardedAdFailedToLoad"));
@@ -75,7 +75,7 @@ public class AdsTests
     public void Closing_a_rewarded_video_early_pays_nothing_and_the_reward_goes_to_the_menu_that_asked_last()
     {
         var f = new ServicesFixture(ServicesFixture.NewFolder());
-        var ads = AdsControl.Live!;
+        var ads = AdsControl.instance!;
         var first = f.World.CreateObject("Menus A").Add<MenuControl>();
         var second = f.World.CreateObject("Menus B").Add<MenuControl>();
         f.Host.Step(2);
@@ -107,14 +107,14 @@ public class AdsTests
     public void Later_copies_remove_themselves_and_the_first_survives_scene_loads()
     {
         var f = new ServicesFixture(ServicesFixture.NewFolder());
-        var ads = AdsControl.Live;
-        var interstitial = InterstitialVideoControl.Live;
+        var ads = AdsControl.instance;
+        var interstitial = InterstitialVideoControl.instance;
         f.Host.Step();
         f.World.Scenes.Load(ServicesFixture.ServicesScene);
         f.Seconds(1);
 
-        Assert.Same(ads, AdsControl.Live);
-        Assert.Same(interstitial, InterstitialVideoControl.Live);
+        Assert.Same(ads, AdsControl.instance);
+        Assert.Same(interstitial, InterstitialVideoControl.instance);
         Assert.Single(f.World.FindAll<AdsControl>());
         Assert.Single(f.World.FindAll<RewardedVideoControl>());
         Assert.Single(f.World.FindAll<InterstitialVideoControl>());
@@ -124,7 +124,7 @@ public class AdsTests
         // A world of its own does not see the first world's copies.
         var other = new ServicesFixture(ServicesFixture.NewFolder(), build: false);
         other.Host.Step();
-        Assert.Null(AdsControl.Live);
+        Assert.Null(AdsControl.instance);
     }
 
     [Fact]
@@ -133,9 +133,9 @@ public class AdsTests
         var f = new ServicesFixture(ServicesFixture.NewFolder(), build: false);
         ServicesRig.Configure(f.World, f.Options);
         GameApp.Configure(f.World, new GameLaunch { Level = 1 });
-        InterstitialVideoControl.Live!.adShowDuration = 1;
+        InterstitialVideoControl.instance!.adShowDuration = 1;
         f.Seconds(2);
-        Assert.True(InterstitialVideoControl.Live.isReadyToShow);
+        Assert.True(InterstitialVideoControl.instance.isReadyToShow);
 
         f.World.Scenes.Load(SceneIndex.GAME);
         f.Host.Step(3);
@@ -175,7 +175,7 @@ public class AdsTests
         f.World.CreateObject("Game UI").Add<Canvas>();
         f.Host.Step(2);
         var network = AdNetwork.Of(f.World);
-        var rewarded = RewardedVideoControl.Live!.rewardedAd!;
+        var rewarded = RewardedVideoControl.instance!.rewardedAd!;
         rewarded.Show();
         f.Host.Step();
 

@@ -4,7 +4,6 @@ using Orbel.Game.Tests.Storage;
 
 namespace Orbel.Game.Tests.Services;
 
-[Collection(WorldCollection.Name)]
 public class EventControlTests
 {
     public static TheoryData<string, TargetAnalytics, string?> Events => new()

@@ -1,12 +1,10 @@
 using System.Buffers.Binary;
 using System.Formats.Nrbf;
 using Orbel.Game.Core;
-using Orbel.Game.Play;
 using Orbel.Game.Storage;
 
 namespace Orbel.Game.Tests.Storage;
 
-[Collection(WorldCollection.Name)]
 public class PlayerFileTests
 {
     public static TheoryData<int, int, string> Records => new()
@@ -43,7 +41,7 @@ public class PlayerFileTests
     }
 
     [Fact]
-    public void Saved_record_loads_back_and_the_previous_file_becomes_the_backup()
+    public void Saved_record_loads_back_and_the_backup_holds_the_newest_record()
     {
         using var t = new TestWorld();
         t.Save.SavePlayerData(new PlayerData { CURRENT_LEVEL = 3, TOTAL_GOLD = 40 });
@@ -52,7 +50,7 @@ public class PlayerFileTests
         var loaded = t.Save.LoadPlayerData();
 
         Assert.Equal((4, 75), (loaded!.CURRENT_LEVEL, loaded.TOTAL_GOLD));
-        Assert.Equal(3, PlayerFile.Decode(File.ReadAllBytes(t.PlayerFilePath + ".bak")).Record!.CURRENT_LEVEL);
+        Assert.Equal(4, PlayerFile.Decode(File.ReadAllBytes(t.PlayerFilePath + ".bak")).Record!.CURRENT_LEVEL);
         Assert.Empty(Directory.GetFiles(t.Folder, "*.tmp"));
     }
 
@@ -126,8 +124,8 @@ public class PlayerFileTests
     public static TheoryData<(int Index, LevelStatus Status)[], int> StoredStatuses => new()
     {
         { [(0, LevelStatus.COMPLETE), (1, LevelStatus.SKIPPED), (2, LevelStatus.CURRENT)], 2 },
-        // The highest CURRENT wins over a COMPLETE above it.
-        { [(0, LevelStatus.COMPLETE), (1, LevelStatus.CURRENT), (5, LevelStatus.COMPLETE)], 1 },
+        // A COMPLETE above the CURRENT proves that level was won: the furthest proof counts.
+        { [(0, LevelStatus.COMPLETE), (1, LevelStatus.CURRENT), (5, LevelStatus.COMPLETE)], 6 },
         { [(0, LevelStatus.COMPLETE), (1, LevelStatus.SKIPPED), (2, LevelStatus.COMPLETE)], 3 },
         { [(103, LevelStatus.COMPLETE), (104, LevelStatus.CURRENT)], 104 },
         { [], 0 },
@@ -146,6 +144,7 @@ public class PlayerFileTests
             t.Save.SetInt(Settings.LevelStatusKey(index), (int)status);
         }
 
+        using var next = t.Restart();
         File.WriteAllBytes(t.PlayerFilePath, [1, 2, 3]);
         File.WriteAllBytes(t.PlayerFilePath + ".bak", [4, 5, 6]);
 
@@ -153,8 +152,9 @@ public class PlayerFileTests
 
         var record = GamePlayControl.Instance!.PLAYER_DATA;
         Assert.True(record is { TOTAL_GOLD: 0 } && record.CURRENT_LEVEL == expectedLevel, $"level {record?.CURRENT_LEVEL}");
-        Assert.True(t.LogSink.Contains("gold could not be recovered"));
-        Assert.Equal(expectedLevel, t.Save.PeekPlayerData()!.CURRENT_LEVEL);
+        Assert.True(next.LogSink.Contains("gold could not be recovered"));
+        Assert.Equal(expectedLevel, next.Save.PeekPlayerData()!.CURRENT_LEVEL);
+        Assert.Equal(LevelStatus.CURRENT, (LevelStatus)next.Save.GetInt(Settings.LevelStatusKey(expectedLevel)));
     }
 
     [Fact]
@@ -164,30 +164,32 @@ public class PlayerFileTests
         t.Save.SetFirstData();
         t.Save.SavePlayerData(new PlayerData { CURRENT_LEVEL = 6, TOTAL_GOLD = 260 });
         t.Save.SavePlayerData(new PlayerData { CURRENT_LEVEL = 7, TOTAL_GOLD = 300 });
+        using var next = t.Restart();
         File.Delete(t.PlayerFilePath);
 
         GamePlayControl.Instance!.LoadPlayerData();
 
-        Assert.True(GamePlayControl.Instance!.PLAYER_DATA is { CURRENT_LEVEL: 6, TOTAL_GOLD: 260 });
-        Assert.True(t.LogSink.Contains("File not found!"));
+        Assert.True(GamePlayControl.Instance!.PLAYER_DATA is { CURRENT_LEVEL: 7, TOTAL_GOLD: 300 });
         Assert.True(File.Exists(t.PlayerFilePath));
     }
 
     [Fact]
-    public void A_write_that_fails_before_the_rename_leaves_the_old_file_and_logs_save_error()
+    public void A_failed_write_leaves_the_old_file_logs_save_error_and_is_tried_again()
     {
         using var t = new TestWorld();
         t.Save.SavePlayerData(new PlayerData { CURRENT_LEVEL = 2, TOTAL_GOLD = 20 });
         var before = File.ReadAllBytes(t.PlayerFilePath);
-        // A folder where the backup copy goes makes the write fail midway, after the temporary file is written.
-        Directory.CreateDirectory(t.PlayerFilePath + ".bak");
+        // A folder where the journal goes makes the write fail after its temporary file is written.
+        Directory.CreateDirectory(Path.Join(t.Folder, "save.journal"));
 
         t.Save.SavePlayerData(new PlayerData { CURRENT_LEVEL = 3, TOTAL_GOLD = 999 });
 
         Assert.Equal(before, File.ReadAllBytes(t.PlayerFilePath));
         Assert.Contains(t.LogSink.Lines, l => l.Message.StartsWith("Save Error: ", StringComparison.Ordinal));
         Assert.Empty(Directory.GetFiles(t.Folder, "*.tmp", SearchOption.AllDirectories));
-        Assert.Equal(2, t.Save.LoadPlayerData()!.CURRENT_LEVEL);
+        Directory.Delete(Path.Join(t.Folder, "save.journal"));
+        using var next = t.Restart();
+        Assert.Equal(3, next.Save.LoadPlayerData()!.CURRENT_LEVEL);
     }
 
     [Fact]

@@ -5,7 +5,6 @@ using Orbel.Game.Storage;
 
 namespace Orbel.Game.Tests.Storage;
 
-[Collection(WorldCollection.Name)]
 public class SaveLoadTests
 {
     private static readonly (string Key, int Value)[] FirstRunValues =
@@ -65,12 +64,12 @@ public class SaveLoadTests
         t.Save.SetInt(Settings.SELECTED_ORBEL_INDEX, 2);
         t.Save.SetInt(Settings.IS_RATE_US_SHOWED, 1);
         t.Save.SetInt(Settings.TOTAL_GAME_OPEN, 9);
-        Assert.False(SoundControl.Live!.audioSourceMusic!.IsPlaying);
+        Assert.False(SoundControl.Instance!.audioSourceMusic!.IsPlaying);
 
         t.Save.ResetGame();
 
         AssertFirstRunState(t);
-        Assert.True(SoundControl.Live!.audioSourceMusic!.IsPlaying);
+        Assert.True(SoundControl.Instance!.audioSourceMusic!.IsPlaying);
     }
 
     [Fact]

@@ -50,10 +50,3 @@ public sealed class TestWorld : IDisposable
         }
     }
 }
-
-/// <summary>Tests that run worlds share the game's singletons and the sound instance, so they run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class WorldCollection
-{
-    public const string Name = "World";
-}

@@ -1,14 +1,14 @@
 using System.Globalization;
 using Orbel.Engine;
-using Orbel.Engine.Input;
 using Orbel.Engine.UI;
+using Orbel.Game.Core;
 
 namespace Orbel.Game.Services.Ads;
 
 /// <summary>
 /// A full-screen ad over the game. It runs on frame time: an interstitial can be closed once its
 /// countdown is over; a rewarded video can be closed at once but pays only when it runs to its end,
-/// and then closes by itself. While it is up the level is paused and keyboard selection stays inside it.
+/// and then closes by itself. While it is up the level is paused; its layer takes the keys (Back closes it).
 /// </summary>
 public sealed class AdCardControl : Component
 {
@@ -40,7 +40,7 @@ public sealed class AdCardControl : Component
         finished = onFinished;
         leftApplication = onLeftApplication;
         SceneObject.SurviveSceneLoads();
-        hold = GameHold.Take(World);
+        hold = GameHold.Take(World, PauseHold.AdCard);
         World.Ui.Select(null);
         Refresh();
     }
@@ -71,24 +71,10 @@ public sealed class AdCardControl : Component
         }
 
         Elapsed += World.Time.DeltaTime;
-        if (World.Ui.Selected is { } selected && !IsBelowCard(selected))
-        {
-            World.Ui.Select(null);
-        }
-
         if (Kind == AdKind.Rewarded && Elapsed >= Length)
         {
             Finish(true);
             return;
-        }
-
-        if (World.Input.WasKeyPressed(Key.Escape))
-        {
-            Close();
-            if (IsFinished)
-            {
-                return;
-            }
         }
 
         Refresh();
@@ -130,18 +116,5 @@ public sealed class AdCardControl : Component
             float fraction = Length <= 0 ? 1 : Math.Clamp(Elapsed / Length, 0, 1);
             progressFill.Size = progressFill.Size with { X = progressFullWidth * fraction };
         }
-    }
-
-    private bool IsBelowCard(SceneObject obj)
-    {
-        for (var p = obj; p is not null; p = p.Parent)
-        {
-            if (p == SceneObject)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }

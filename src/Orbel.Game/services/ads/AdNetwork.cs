@@ -1,7 +1,5 @@
-using System.Runtime.CompilerServices;
 using Orbel.Engine;
 using Orbel.Engine.Platform;
-using Orbel.Game.Menus;
 
 namespace Orbel.Game.Services.Ads;
 
@@ -13,8 +11,6 @@ namespace Orbel.Game.Services.Ads;
 public sealed class AdNetwork
 {
     public const string FailMessage = "No ad available: the ad service is offline (--ads fail).";
-
-    private static readonly ConditionalWeakTable<World, AdNetwork> Networks = [];
 
     // Its own stream, so that ad timing never shifts the game's seeded random values.
     private readonly SeededRandom random = new(0xAD5EED);
@@ -40,11 +36,11 @@ public sealed class AdNetwork
 
     /// <summary>The network of a world; one with default options when none was configured.</summary>
     public static AdNetwork Of(World world) =>
-        Networks.GetValue(world, w => new AdNetwork(w, new ServicesOptions(), new BuildSettings()));
+        world.Slots.GetOrAdd(static w => new AdNetwork(w, new ServicesOptions(), new BuildSettings()));
 
     /// <summary>Sets up the network of a world once; later calls return the existing one.</summary>
     public static AdNetwork Configure(World world, ServicesOptions options, BuildSettings settings) =>
-        Networks.GetValue(world, w => new AdNetwork(w, options, settings));
+        world.Slots.GetOrAdd(w => new AdNetwork(w, options, settings));
 
     /// <summary>Starts a load; exactly one of the two results is posted to the main thread.</summary>
     internal void Load(string adUnitId, Action onLoaded, Action<string> onFailed)
@@ -60,6 +56,12 @@ public sealed class AdNetwork
         }
 
         double delay = Options.AdLoadDelaySeconds ?? random.Range(0.5f, 1.5f);
+        if (Options.GameTimeDelays)
+        {
+            World.CallAfter((float)delay, () => queue.Post(result));
+            return;
+        }
+
         _ = Deliver(queue, delay, result);
     }
 
@@ -84,7 +86,7 @@ public sealed class AdNetwork
             },
             () =>
             {
-                World.UrlOpener.Open(AppURL.ANDROID);
+                World.UrlOpener.Open(Settings.AndroidStoreUrl);
                 onLeftApplication();
             });
         return card;

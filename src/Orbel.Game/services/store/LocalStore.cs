@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Orbel.Engine;
 using Orbel.Engine.Platform;
@@ -15,8 +14,6 @@ namespace Orbel.Game.Services.Store;
 public sealed class LocalStore
 {
     public const string FileName = "store.json";
-
-    private static readonly ConditionalWeakTable<World, LocalStore> Stores = [];
 
     private readonly SeededRandom random = new(0x5707E);
     private readonly List<PendingTransaction> pending = [];
@@ -54,10 +51,10 @@ public sealed class LocalStore
     public string? FilePath => World.DataFolder is { } folder ? Path.Combine(folder, FileName) : null;
 
     public static LocalStore Of(World world) =>
-        Stores.GetValue(world, w => new LocalStore(w, new ServicesOptions(), new BuildSettings()));
+        world.Slots.GetOrAdd(static w => new LocalStore(w, new ServicesOptions(), new BuildSettings()));
 
     public static LocalStore Configure(World world, ServicesOptions options, BuildSettings settings) =>
-        Stores.GetValue(world, w => new LocalStore(w, options, settings));
+        world.Slots.GetOrAdd(w => new LocalStore(w, options, settings));
 
     /// <summary>Starts initialisation; the outcome reaches the listener on the game thread.</summary>
     public void Initialize(IPurchaseListener purchaseListener, StoreCatalog catalog)
@@ -81,6 +78,12 @@ public sealed class LocalStore
         }
 
         double delay = options.StoreInitDelaySeconds ?? random.Range(0.2f, 0.6f);
+        if (options.GameTimeDelays)
+        {
+            World.CallAfter((float)delay, () => Finish(queue, fail, path, catalog));
+            return;
+        }
+
         _ = Task.Run(async () =>
         {
             await Task.Delay(TimeSpan.FromSeconds(delay)).ConfigureAwait(false);
@@ -157,7 +160,13 @@ public sealed class LocalStore
         }
 
         pending.Clear();
-        pending.AddRange(data.Pending);
+        pending.AddRange(Trusted(data.Pending, out int refused));
+        if (refused > 0)
+        {
+            World.Log.Warning($"Store file: {refused} pending purchase(s) without a valid signature, or repeated, were not delivered and are dropped.");
+            Save();
+        }
+
         connection = new StoreConnection(this, products);
         IsInitializing = false;
         listener!.OnInitialized(connection, new StoreExtensions(new AppleStoreRestore(World)));
@@ -168,10 +177,32 @@ public sealed class LocalStore
         }
     }
 
+    // Only what this store signed is delivered, each transaction once; the rest is dropped from the file with a line.
+    private List<PendingTransaction> Trusted(List<PendingTransaction>? stored, out int refused)
+    {
+        var trusted = new List<PendingTransaction>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        refused = 0;
+        foreach (var transaction in stored ?? [])
+        {
+            if (transaction is not null && PurchaseSignature.Verify(Settings.StoreKey, transaction) && seen.Add(transaction.TransactionId))
+            {
+                trusted.Add(transaction);
+            }
+            else
+            {
+                refused++;
+            }
+        }
+
+        return trusted;
+    }
+
     private void Confirm(StoreProduct product)
     {
         transactionCount++;
-        var transaction = new PendingTransaction(Guid.NewGuid().ToString("N") + "-" + transactionCount, product.Id);
+        string id = Guid.NewGuid().ToString("N") + "-" + transactionCount;
+        var transaction = new PendingTransaction(id, product.Id, PurchaseSignature.Sign(Settings.StoreKey, id, product.Id));
         pending.Add(transaction);
         Save();
         World.MainThread.Post(() => Deliver(transaction));
@@ -207,7 +238,7 @@ public sealed class LocalStore
             var data = new StoreFileData { Pending = [.. pending] };
             AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(data, StoreJsonContext.Default.StoreFileData));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (Preferences.IsWriteFailure(e))
         {
             World.Log.Warning("Store could not write " + path + ": " + e.Message);
         }
@@ -225,7 +256,7 @@ public sealed class LocalStore
             var data = JsonSerializer.Deserialize(File.ReadAllBytes(path), StoreJsonContext.Default.StoreFileData);
             return (data ?? new StoreFileData(), null);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
             return (new StoreFileData(), "Store file " + path + " could not be read (" + e.Message + "); no pending purchases are delivered.");
         }

@@ -1,12 +1,12 @@
 using Orbel.Engine;
-using Orbel.Engine.Input;
 using Orbel.Engine.UI;
+using Orbel.Game.Core;
 
 namespace Orbel.Game.Services.Store;
 
 /// <summary>
 /// The store's confirmation card: product title and price with Buy and Cancel. While it is up the
-/// level is paused and keyboard selection stays inside it; Escape cancels.
+/// level is paused; its layer takes the keys (Back cancels).
 /// </summary>
 public sealed class PurchaseCardControl : Component
 {
@@ -21,13 +21,15 @@ public sealed class PurchaseCardControl : Component
 
     public bool IsFinished { get; private set; }
 
+    protected override bool WantsFrameCalls => false;
+
     internal void Begin(StoreProduct product, Action onBuy, Action onCancel)
     {
         Product = product;
         bought = onBuy;
         cancelled = onCancel;
         SceneObject.SurviveSceneLoads();
-        hold = GameHold.Take(World);
+        hold = GameHold.Take(World, PauseHold.StoreCard);
         World.Ui.Select(null);
         if (TMPTitle is not null)
         {
@@ -43,24 +45,6 @@ public sealed class PurchaseCardControl : Component
     public void Buy() => Finish(bought);
 
     public void Cancel() => Finish(cancelled);
-
-    protected override void OnFrame()
-    {
-        if (IsFinished)
-        {
-            return;
-        }
-
-        if (World.Ui.Selected is { } selected && !IsBelowCard(selected))
-        {
-            World.Ui.Select(null);
-        }
-
-        if (World.Input.WasKeyPressed(Key.Escape))
-        {
-            Cancel();
-        }
-    }
 
     protected override void OnDestroyed()
     {
@@ -84,18 +68,5 @@ public sealed class PurchaseCardControl : Component
         hold?.Release();
         World.Destroy(SceneObject);
         outcome?.Invoke();
-    }
-
-    private bool IsBelowCard(SceneObject obj)
-    {
-        for (var p = obj; p is not null; p = p.Parent)
-        {
-            if (p == SceneObject)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }
