@@ -19,10 +19,10 @@ namespace Orbel.Bench;
 [MemoryDiagnoser]
 public class ShippedLevelBench
 {
-    private const int Level104Frames = 531;
-    private const int Level71Frames = 194;
-    private const int Level91Frames = 408;
-    private const int Level20Frames = 320;
+    private const int Level104Frames = 512;
+    private const int Level71Frames = 217;
+    private const int Level91Frames = 399;
+    private const int Level20Frames = 314;
     private const int WarmUpRuns = 25;
 
     private DesignedRun run = null!;
@@ -101,7 +101,7 @@ public class ShippedLevelBench
         run = DesignedTaps.For(level) ?? throw new InvalidOperationException($"Level {level} has no designed taps.");
         if (run.Frames - 1 != playedFrames)
         {
-            throw new InvalidOperationException($"Level {level}'s designed run has {run.Frames} frames; the benchmark counts {playedFrames + 1}.");
+            throw new InvalidOperationException($"Level {level} is won in frame {run.Frames - 1} by its proof; the benchmark counts {playedFrames}: set its constant.");
         }
 
         taps = [.. run.Taps];
