@@ -50,7 +50,7 @@ public static class GameMenus
         var rect = button.Get<UiRect>()!;
         // In the head-up bar's right-hand slot, centred on the bar's height.
         var baseOffset = new Vector2(-(1 - Hud.CellsSpan) * 1080 / 2 + (PauseButtonSize / 2), (Hud.BarHeight - PauseButtonSize) / 2);
-        UiKit.AddImage(button, Palette.Text, "pause", ImageShape.Circle);
+        UiKit.AddImage(button, Palette.Text, Sprites.Pause, ImageShape.Circle);
         button.Add<Button>().OnClick(() => menus.ShowPauseMenu(true));
         var scope = layer.Content.Add<FocusScope>();
         scope.Back = () =>
@@ -122,7 +122,7 @@ public static class GameMenus
         UiKit.TextButton(world, card, "Death Home Button", "HOME", Secondary, 620, new Vector2(330, 130), menus.BackToHome, Buttons, Palette.Text, offsetX: 185);
 
         // Below the card, so that the card keeps its layout whether or not a demonstration is offered.
-        var showMe = UiKit.TextButton(world, card, "Show Me Button", "Show me", Palette.Ghost, 880, new Vector2(520, 130), menus.ShowMe, Buttons, icon: "play");
+        var showMe = UiKit.TextButton(world, card, "Show Me Button", "Show me", Palette.Ghost, 880, new Vector2(520, 130), menus.ShowMe, Buttons, icon: Sprites.Play);
         showMe.SceneObject.SetActive(false);
         menus.buttonDeathMenuShowMe = showMe;
 
@@ -132,7 +132,7 @@ public static class GameMenus
         tabRect.AnchorMin = tabRect.AnchorMax = new Vector2(0, 0.5f);
         tabRect.Pivot = new Vector2(1, 0.5f);
         tabRect.Offset = Vector2.Zero;
-        var tabArrow = UiKit.Picture(world, tab.SceneObject, "Tab Arrow", "arrow-right", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64), ButtonText);
+        var tabArrow = UiKit.Picture(world, tab.SceneObject, "Tab Arrow", Sprites.ArrowRight, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64), ButtonText);
 
         var cardRect = card.Get<UiRect>()!;
         var layerRect = layer.Holder.Get<UiRect>()!;
@@ -145,7 +145,7 @@ public static class GameMenus
             float asideX = (w / 2) + (DeathPanelWidth / 2);
             float hiddenX = asideX + DeathTabWidth + 20;
             cardRect.Offset = new Vector2(hiddenX + ((asideX * aside) - hiddenX) * on, cardRect.Offset.Y);
-            tabArrow.Sprite = aside > 0.5f ? "arrow-left" : "arrow-right";
+            tabArrow.Sprite = aside > 0.5f ? Sprites.ArrowLeft : Sprites.ArrowRight;
             layer.Show(on);
         }
 
@@ -307,7 +307,7 @@ public static class GameMenus
         ];
         foreach (var (at, size, tint) in sparks)
         {
-            var spark = UiKit.Disc(world, effect, "Spark", new Vector2(0.5f, 0.5f), at * scale, size * scale, tint, "star");
+            var spark = UiKit.Disc(world, effect, "Spark", new Vector2(0.5f, 0.5f), at * scale, size * scale, tint, Sprites.Star);
             spark.SceneObject.Add<UiGroup>().BlocksPointer = false;
         }
 
