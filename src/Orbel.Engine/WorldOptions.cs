@@ -19,6 +19,9 @@ public sealed class WorldOptions
 
     public IUrlOpener? UrlOpener { get; init; }
 
+    /// <summary>How text is measured for layout; none uses <see cref="UI.FixedTextMeasure"/>.</summary>
+    public UI.ITextMeasure? TextMeasure { get; init; }
+
     public int ScreenWidth { get; init; } = 1080;
 
     public int ScreenHeight { get; init; } = 1920;

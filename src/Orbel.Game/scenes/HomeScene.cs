@@ -226,7 +226,7 @@ public static class HomeScene
         var backdrop = UiKit.Filling(world, layer.Content, "Shop Backdrop");
         UiKit.AddImage(backdrop, Color.Black.WithAlpha(0.6f), shape: ImageShape.Rectangle);
 
-        var card = UiKit.Element(world, layer.Content, "Shop Card", new Vector2(0.5f, 1), new Vector2(0, ShopCardOverhang), new Vector2(1080, ShopCardHeight), new Vector2(0.5f, 1));
+        var card = UiKit.Element(world, layer.Content, "Shop Card", new Vector2(0.5f, 1), new Vector2(0, ShopCardOverhang), new Vector2(Canvas.DefaultWidth, ShopCardHeight), new Vector2(0.5f, 1));
         var cardRect = card.Get<UiRect>()!;
         UiKit.AddImage(card, Palette.Panel.WithAlpha(1), cornerRadius: 64, outline: (Palette.Accent.WithAlpha(0.55f), 4));
 
