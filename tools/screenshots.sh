@@ -29,3 +29,12 @@ run death-menu --level 2 --taps 20,60,100 --frames 200
 run complete-menu --level 1 --taps 26,236 --frames 480
 run rewarded-ad --level 2 --taps 20,60,100 --keys "${CONTINUE_KEYS:-170:tab,175:enter}" --frames 230
 PREPARE=1 run gold-pack-confirmation --level 2 --taps 20,60,100 --keys "${SKIP_KEYS:-170:tab,172:tab,175:enter,200:tab,205:enter}" --frames 260
+# Teaching and readability: the tap prompt on level 1 (with the inverse-jump chevrons of its upper track),
+# a hidden blinking line's outline and its flash just before it returns, portal pairs in their colours,
+# and the hints of a hard level after a life was lost.
+run level-1-prompt --level 1 --frames 39
+run blinking-line-outline --level 20 --frames 120
+run blinking-line-flash --level 20 --frames 172
+run blinking-obstacles-outline --level 22 --frames 225
+run portal-pairs --level 74 --frames 30
+run hints-after-a-life-lost --level 95 --taps 5,60 --frames 200

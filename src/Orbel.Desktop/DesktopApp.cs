@@ -37,15 +37,42 @@ internal static class DesktopApp
             return ExitCode.Usage;
         }
 
-        string dataFolder = DataFolder.Resolve(options.DataDir);
-        var log = CreateLog(dataFolder);
-        log.Info($"Orbel starting: data folder {dataFolder}, platform {options.Platform}, seed {options.Seed}.");
-        if (options.Headless)
+        if (!options.Headless && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display
+            && (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+            && DisplayProbe.Problem(display, DisplayProbe.Timeout) is { } displayProblem)
         {
-            return HeadlessRunner.Run(options, dataFolder, log);
+            Console.Error.WriteLine("orbel: " + displayProblem + ".");
+            Console.Error.WriteLine("Start the display server first, or run under a virtual display: xvfb-run -a orbel ...");
+            return ExitCode.Usage;
         }
 
-        return WindowHost.Run(options, dataFolder, log);
+        string dataFolder;
+        DataFolderLock folderLock;
+        try
+        {
+            dataFolder = DataFolder.Resolve(options.DataDir);
+            folderLock = DataFolderLock.Acquire(dataFolder);
+        }
+        catch (Exception e) when (e is DataFolderException or ArgumentException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("orbel: " + e.Message.TrimEnd('.') + ".");
+            Console.Error.WriteLine(e is DataFolderException { AnotherCopy: true }
+                ? "Close the other copy first, or give this one its own folder with --data-dir."
+                : "Give the game a folder it can write with --data-dir, or fix the folder's permissions.");
+            return ExitCode.Usage;
+        }
+
+        using (folderLock)
+        {
+            var log = CreateLog(dataFolder);
+            log.Info($"Orbel starting: data folder {dataFolder}, platform {options.Platform}, seed {options.Seed}.");
+            if (options.Headless)
+            {
+                return HeadlessRunner.Run(options, dataFolder, log);
+            }
+
+            return WindowHost.Run(options, dataFolder, log);
+        }
     }
 
     /// <summary>Creates the world with the host's services and lets the game build its first scene.</summary>

@@ -33,6 +33,9 @@ internal sealed record LaunchOptions
     /// <summary>Frames (frame 0 is the first) in which a keyboard-like touch begins.</summary>
     public IReadOnlyList<int> Taps { get; init; } = [];
 
+    /// <summary>Mouse presses of the --clicks script at window points, in frame order.</summary>
+    public IReadOnlyList<ScriptedClick> Clicks { get; init; } = [];
+
     /// <summary>Key presses of the --keys script, in frame order.</summary>
     public IReadOnlyList<ScriptedKey> Keys { get; init; } = [];
 

@@ -24,6 +24,8 @@ internal static class LaunchOptionsParser
                                  esc, tab, enter, space, up, down, left, right, delete,
                                  backspace, f5, f6, [, ], -, = or a letter, and may follow
                                  ctrl+ or shift+ (held in that frame)
+          --clicks F:X:Y,...     hold the mouse button at window pixel X,Y in frame F (window runs;
+                                 consecutive frames make a drag)
           --editor [FILE]        open the level editor on a new level, or on a level file
           --ads ok|fail          how the stand-in ad service answers
           --store ok|fail        how the stand-in store answers
@@ -60,6 +62,7 @@ internal static class LaunchOptionsParser
                 "--screenshot" => options with { ScreenshotPath = Value() },
                 "--taps" => options with { Taps = ParseTaps(Value()) },
                 "--keys" => options with { Keys = ParseKeys(Value()) },
+                "--clicks" => options with { Clicks = ParseClicks(Value()) },
                 "--ads" => options with { AdsSucceed = ParseOutcome(name, Value()) },
                 "--store" => options with { StoreSucceeds = ParseOutcome(name, Value()) },
                 "--window" => ParseWindow(options, Value()),
@@ -77,6 +80,11 @@ internal static class LaunchOptionsParser
         if (options.Headless && options.Keys.Count > 0)
         {
             throw new LaunchOptionsException("--keys needs the window; the headless run takes only --taps.");
+        }
+
+        if (options.Headless && options.Clicks.Count > 0)
+        {
+            throw new LaunchOptionsException("--clicks needs the window; the headless run takes only --taps.");
         }
 
         if (options.Headless && options.ScreenshotPath is not null)
@@ -173,6 +181,27 @@ internal static class LaunchOptionsParser
 
         // A stable sort: two keys in one frame are pressed in the order given.
         return [.. keys.OrderBy(k => k.Frame)];
+    }
+
+    private static ScriptedClick[] ParseClicks(string value)
+    {
+        var clicks = new List<ScriptedClick>();
+        foreach (string part in value.Split(',', StringSplitOptions.TrimEntries))
+        {
+            string[] f = part.Split(':');
+            if (f.Length != 3
+                || !int.TryParse(f[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame)
+                || !float.TryParse(f[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
+                || !float.TryParse(f[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
+                || !float.IsFinite(x) || !float.IsFinite(y))
+            {
+                throw new LaunchOptionsException($"--clicks takes FRAME:X:Y entries (frame from 0, X and Y window pixels), not '{part}'.");
+            }
+
+            clicks.Add(new ScriptedClick(frame, new System.Numerics.Vector2(x, y)));
+        }
+
+        return [.. clicks.OrderBy(c => c.Frame)];
     }
 
     private static Key? KeyNamed(string name) => name.ToLowerInvariant() switch

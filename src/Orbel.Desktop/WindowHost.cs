@@ -50,6 +50,7 @@ internal static class WindowHost
         var timer = new FrameTimer(options.FixedClock ? null : new StopwatchClock());
         var input = new InputMapper();
         var taps = new ScriptedTaps(options.Taps);
+        var clicks = options.Clicks.ToLookup(c => (long)c.Frame, c => c.At);
         var keys = new ScriptedKeys(options.Keys);
         int frameRate = -1;
         long frame = 0;
@@ -83,7 +84,7 @@ internal static class WindowHost
 
             var area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             world.Screen.Resize(area.Width, area.Height);
-            input.Feed(world.Input, area, taps.IsDown(frame), keys.PressedIn(frame));
+            input.Feed(world.Input, area, taps.IsDown(frame), keys.PressedIn(frame), clicks[frame].Select(c => (System.Numerics.Vector2?)c).FirstOrDefault());
             frame++;
             world.Frame(timer.Next());
             world.Audio.Backend.Pump();

@@ -195,4 +195,34 @@ public sealed class LaunchOptionsParserTests
             ],
             keys);
     }
+
+    [Fact]
+    public void Editor_KeysTakeLettersAndHeldModifiers()
+    {
+        var keys = LaunchOptionsParser.Parse(["--keys", "4:g,5:ctrl+z,6:ctrl+shift+z,7:delete,8:]"]).Keys;
+        Assert.Equal(
+            [
+                new ScriptedKey(4, Key.G), new ScriptedKey(5, Key.Control), new ScriptedKey(5, Key.Z),
+                new ScriptedKey(6, Key.Control), new ScriptedKey(6, Key.Shift), new ScriptedKey(6, Key.Z),
+                new ScriptedKey(7, Key.Delete), new ScriptedKey(8, Key.RightBracket),
+            ],
+            keys);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--editor" }, null)]
+    [InlineData(new[] { "--editor", "my level.json" }, "my level.json")]
+    [InlineData(new[] { "--editor", "--seed", "3" }, null)]
+    public void Editor_OpensANewLevelOrTheFileAfterIt(string[] args, string? file)
+    {
+        var options = LaunchOptionsParser.Parse(args);
+        Assert.True(options.Editor);
+        Assert.Equal(file, options.EditorFile);
+    }
+
+    [Theory]
+    [InlineData("--headless")]
+    [InlineData("--smoke")]
+    public void Editor_DoesNotGoWithARunOfTheGame(string other) =>
+        Assert.Contains("--editor", Assert.Throws<LaunchOptionsException>(() => LaunchOptionsParser.Parse(["--editor", other])).Message, StringComparison.Ordinal);
 }

@@ -14,6 +14,7 @@ internal sealed class InputMapper
     private const int SpaceId = 2;
     private const int EnterId = 3;
     private const int ScriptedId = 4;
+    private const int ScriptedMouseId = 5;
     private const int FirstTouchId = 16;
 
     private static readonly (KeyboardKey From, Key To)[] Keys =
@@ -76,8 +77,16 @@ internal sealed class InputMapper
 
     /// <param name="scriptedTouch">Whether the --taps script holds its touch down in this frame.</param>
     /// <param name="scriptedKeys">Keys the --keys script presses in this frame.</param>
-    public void Feed(InputState input, Letterbox area, bool scriptedTouch, IEnumerable<Key> scriptedKeys)
+    /// <param name="scriptedClick">Where the --clicks script holds the mouse button in this frame (window pixels), if it does.</param>
+    public void Feed(InputState input, Letterbox area, bool scriptedTouch, IEnumerable<Key> scriptedKeys, System.Numerics.Vector2? scriptedClick = null)
     {
+        if (scriptedClick is { } click)
+        {
+            var at = area.ToGameArea(click);
+            input.ReportPointer(at);
+            input.ReportContact(ScriptedMouseId, at, hasPosition: true);
+        }
+
         var pointer = area.ToGameArea(Raylib.GetMousePosition());
         if (Raylib.IsCursorOnScreen())
         {

@@ -16,14 +16,16 @@ internal static class FontLocator
     {
         if (!string.IsNullOrWhiteSpace(chosen))
         {
-            if (IsFontFile(chosen))
+            if (IsFontFile(chosen) && FontFileCheck.Problem(chosen) is not { } problem)
             {
                 return (chosen, chosen);
             }
 
-            log.Warning(File.Exists(chosen)
-                ? $"{Fonts.EnvironmentVariable} names a file that is not a .ttf or .otf font: {chosen}"
-                : $"{Fonts.EnvironmentVariable} names a font file that does not exist: {chosen}");
+            log.Warning(!File.Exists(chosen)
+                ? $"{Fonts.EnvironmentVariable} names a font file that does not exist: {chosen}"
+                : !IsFontFile(chosen)
+                    ? $"{Fonts.EnvironmentVariable} names a file that is not a .ttf or .otf font: {chosen}"
+                    : $"{Fonts.EnvironmentVariable} names a font file that is not whole ({FontFileCheck.Problem(chosen)}): {chosen}");
         }
 
         string? regular = Usable(find("sans"));
@@ -56,7 +58,7 @@ internal static class FontLocator
         return tag.SequenceEqual((ReadOnlySpan<byte>)[0, 1, 0, 0]) || tag.SequenceEqual("OTTO"u8) || tag.SequenceEqual("true"u8);
     }
 
-    private static string? Usable(string? path) => path is not null && IsFontFile(path) ? path : null;
+    private static string? Usable(string? path) => path is not null && IsFontFile(path) && FontFileCheck.Problem(path) is null ? path : null;
 
     public static string? Find(string pattern)
     {

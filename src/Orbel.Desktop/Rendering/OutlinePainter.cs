@@ -52,7 +52,8 @@ internal sealed class OutlinePainter
             points[n++] = points[0];
         }
 
-        float width = MathF.Max(2f, MathF.Max(line.StartWidth, line.EndWidth) * view.PixelsPerUnit * 0.35f);
+        // Thin while faint, fuller as it flashes toward full opacity.
+        float width = MathF.Max(2f, MathF.Max(line.StartWidth, line.EndWidth) * view.PixelsPerUnit * (0.3f + (0.5f * line.OutlineAlpha)));
         Dashes(points.AsSpan(0, n), width, Colors.ToRl(line.Color, line.OutlineAlpha));
     }
 

@@ -23,9 +23,9 @@ public sealed class Log
             {
                 sink.Write(level, message);
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // A full disk or a locked log file must never take the game down.
+                // A full disk, a locked log file or one the game may not write must never take the game down.
             }
         }
     }

@@ -15,6 +15,7 @@ public sealed class HeadlessHost
     private readonly Dictionary<int, Vector2> positions = [];
     private readonly HashSet<int> releaseAfterNextFrame = [];
     private readonly List<Key> keys = [];
+    private readonly HashSet<Key> heldKeys = [];
 
     public HeadlessHost(World world) => World = world;
 
@@ -51,6 +52,11 @@ public sealed class HeadlessHost
 
     public void PressKey(Key key) => keys.Add(key);
 
+    /// <summary>Holds a key (a modifier) down from the next frame until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(Key key) => heldKeys.Add(key);
+
+    public void ReleaseKey(Key key) => heldKeys.Remove(key);
+
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++)
@@ -71,6 +77,11 @@ public sealed class HeadlessHost
             }
 
             keys.Clear();
+            foreach (var key in heldKeys)
+            {
+                World.Input.ReportKeyHeld(key);
+            }
+
             World.Frame(FrameSeconds);
             foreach (var id in releaseAfterNextFrame)
             {

@@ -17,6 +17,9 @@ public sealed class FocusScope : Component
     /// <summary>Page keys, and Left or Right with no button further that way: −1 back, +1 on; answers whether the page turned.</summary>
     public Func<int, bool>? Page { get; set; }
 
+    /// <summary>The layer reads the navigation keys itself (an editor's settings), so no focus moves on it.</summary>
+    public bool OwnsNavigationKeys { get; set; }
+
     protected internal override bool WantsFrameCalls => false;
 
     /// <summary>Whether <paramref name="obj"/> is this layer's object or below it.</summary>

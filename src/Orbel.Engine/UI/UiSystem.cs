@@ -198,6 +198,11 @@ public sealed class UiSystem
             return;
         }
 
+        if (scope is { OwnsNavigationKeys: true })
+        {
+            return;
+        }
+
         if (scope?.Page is { } page && (input.WasKeyPressed(Key.PageUp) || input.WasKeyPressed(Key.PageDown)))
         {
             int step = input.ConsumeKey(Key.PageUp) ? -1 : +1;

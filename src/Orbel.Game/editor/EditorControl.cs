@@ -128,6 +128,31 @@ public sealed class EditorControl : Component
         }
     }
 
+    /// <summary>Selects the next object of the level in file order (the keyboard's way to pick).</summary>
+    public void SelectNext(int direction)
+    {
+        var names = Doc.Level.Objects.Select(o => o.Name).OfType<string>().ToList();
+        if (names.Count == 0)
+        {
+            return;
+        }
+
+        int at = Doc.Selected is { } s ? names.IndexOf(s) : (direction > 0 ? -1 : 0);
+        Doc.Selected = names[(((at + direction) % names.Count) + names.Count) % names.Count];
+        ActiveHandle = null;
+        Session.FocusedField = 0;
+        Say(Doc.Selected);
+    }
+
+    /// <summary>Moves the selection by one grid step in a direction.</summary>
+    public void Nudge(Vector2 direction)
+    {
+        if (Doc.Find(Doc.Selected) is { } obj && ObjectGeometry.Anchor(obj) is { } at)
+        {
+            Doc.MoveHandle(EditorHandle.BodyOf(obj.Name!), at + (direction * Doc.Snap));
+        }
+    }
+
     public void FocusStep(int direction)
     {
         int count = Inspector.Fields(Doc).Count;

@@ -13,6 +13,8 @@ public static class EditorKeys
         ("Ctrl+S", "save"),
         ("Ctrl+D", "duplicate"),
         ("Delete", "delete the picked point or the selection"),
+        ("Tab / Shift+Tab", "select the next / previous object"),
+        ("Ctrl+arrows", "move the selection by one grid step"),
         ("Up / Down", "choose a setting"),
         ("Left / Right, - / =", "change it"),
         ("[ / ]", "finer / coarser grid"),
@@ -46,6 +48,18 @@ public static class EditorKeys
                 case Key.D:
                     editor.Duplicate();
                     return true;
+                case Key.Up:
+                    editor.Nudge(new System.Numerics.Vector2(0, 1));
+                    return true;
+                case Key.Down:
+                    editor.Nudge(new System.Numerics.Vector2(0, -1));
+                    return true;
+                case Key.Left:
+                    editor.Nudge(new System.Numerics.Vector2(-1, 0));
+                    return true;
+                case Key.Right:
+                    editor.Nudge(new System.Numerics.Vector2(1, 0));
+                    return true;
                 default:
                     return false;
             }
@@ -68,8 +82,11 @@ public static class EditorKeys
             case Key.Up:
                 editor.FocusStep(-1);
                 break;
-            case Key.Down or Key.Tab:
+            case Key.Down:
                 editor.FocusStep(1);
+                break;
+            case Key.Tab:
+                editor.SelectNext(shift ? -1 : 1);
                 break;
             case Key.Left or Key.Minus:
                 editor.Adjust(-1);

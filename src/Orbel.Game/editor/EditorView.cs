@@ -17,10 +17,13 @@ namespace Orbel.Game.Editor;
 public sealed class EditorView : Component
 {
     /// <summary>The camera shows this many times the level's view size, leaving room for the bars.</summary>
-    public const float ViewScale = 2f;
+    public const float ViewScale = 2.4f;
 
-    /// <summary>A phone of 19.5:9 shows this much more height than a 9:16 screen, at the same width.</summary>
+    /// <summary>A tall phone of 19.5:9 shows this much more height than a 9:16 screen, at the same width.</summary>
     public const float TallPhoneFactor = 19.5f / 16f;
+
+    /// <summary>A wide screen of 3:4 (a foldable, a tablet) shows this share of a 9:16 screen's height.</summary>
+    public const float WideScreenFactor = 12f / 16f;
 
     public Camera? editorCamera;
     public EditorControl? control;
@@ -175,14 +178,19 @@ public sealed class EditorView : Component
     private static Color GridColor(float v) =>
         MathF.Abs(v) < 1e-4f ? EditorColors.Axis : MathF.Abs(v - MathF.Round(v)) < 1e-4f ? EditorColors.GridUnit : EditorColors.GridFine;
 
-    /// <summary>What a 9:16 screen and a tall phone show of the level: the width is the same, the height grows.</summary>
+    /// <summary>
+    /// What a 9:16 screen, a tall phone and a wide screen show of the level: the camera fit keeps the width
+    /// on every screen, so only the height differs.
+    /// </summary>
     private void Frames(float camSize)
     {
         float halfW = CameraControl.DEFAULT_WIDTH / CameraControl.DEFAULT_HEIGHT * camSize;
         Rect(halfW, camSize, EditorColors.ViewFrame, 0.03f);
         Rect(halfW, camSize * TallPhoneFactor, EditorColors.WideFrame, 0.02f);
-        Label(new Vector2(-halfW, camSize), "9:16", EditorColors.ViewFrame, new Vector2(8, -40));
-        Label(new Vector2(-halfW, camSize * TallPhoneFactor), "19.5:9", EditorColors.WideFrame, new Vector2(8, -40));
+        Rect(halfW, camSize * WideScreenFactor, EditorColors.WideFrame, 0.02f);
+        Label(new Vector2(-halfW, camSize), "9:16", EditorColors.ViewFrame, new Vector2(8, 4));
+        Label(new Vector2(-halfW, camSize * TallPhoneFactor), "TALL PHONE 19.5:9", EditorColors.WideFrame, new Vector2(8, 4));
+        Label(new Vector2(-halfW, camSize * WideScreenFactor), "WIDE 3:4", EditorColors.WideFrame, new Vector2(8, 4));
     }
 
     private void Rect(float halfW, float halfH, Color color, float width) =>

@@ -146,7 +146,7 @@ public static class LevelLoader
         visiting(name);
         if (obj.Template is not null && !PieceCatalog.TryGet(obj.Template, out _))
         {
-            report(name, "template", $"unknown piece \"{obj.Template}\" (known: {string.Join(", ", PieceCatalog.Names)})");
+            report(name, "template", $"unknown piece \"{obj.Template}\" (known: {string.Join(", ", PieceCatalog.AllNames)})");
         }
 
         CheckVector(obj.Position, name, "position", report, allowThree: true);

@@ -39,6 +39,8 @@ public static class EditorScene
 
         var labels = UiKit.Canvas(world, "Editor Labels Canvas");
         var canvas = UiKit.Canvas(world, "Editor Canvas", sortingOrder: 1);
+        canvas.Add<UiRect>().Fill();
+        canvas.Add<FocusScope>().OwnsNavigationKeys = true;
         var control = canvas.Add<EditorControl>();
         control.editorCamera = camera;
         control.gameScene = (w, levels) => GameScene.Build(w, levels);

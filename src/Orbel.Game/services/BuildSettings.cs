@@ -35,6 +35,9 @@ public sealed record BuildSettings
 
     public string AndroidStoreUrl { get; init; } = "https://play.google.com/store/apps/details?id=com.orbel.game";
 
+    /// <summary>Key that the local store signs its pending purchases with; a build for sale sets its own.</summary>
+    public string StoreKey { get; init; } = "orbel-local-store-key";
+
     public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, FileName);
 
     /// <summary>Reads a settings file; a missing or unreadable file gives the defaults and one log line saying why.</summary>

@@ -20,6 +20,7 @@ public static class Palette
     public static readonly Color DirectionJumper = Color.FromBytes(60, 235, 150);
     public static readonly Color DirectionJumperDisc = Color.FromBytes(40, 170, 105);
     public static readonly Color DirectionArrow = Color.FromBytes(225, 255, 235);
+    public static readonly Color Hint = Color.FromBytes(150, 255, 230, 210);
     public static readonly Color JumpMark = Color.FromBytes(255, 190, 90);
     public static readonly Color Hazard = Color.FromBytes(255, 45, 150);
     public static readonly Color Background = Color.FromBytes(10, 14, 32);

@@ -30,6 +30,12 @@ public static class PieceCatalog
         .Where(p => p.Name is not null && p.Template is not null)
         .ToFrozenDictionary(p => p.Name!, p => p.Template!, StringComparer.Ordinal);
 
+    /// <summary>What level files place by name that only shows: no tag, nothing touches or hits it.</summary>
+    private static readonly FrozenDictionary<string, Template> Decorations = new Dictionary<string, Template>
+    {
+        ["Hint"] = PieceTemplates.Hint,
+    }.ToFrozenDictionary(StringComparer.Ordinal);
+
     /// <summary>The names level files place pieces by, in table order.</summary>
     public static IEnumerable<string> Names => All.Where(p => p.Name is not null && p.Template is not null).Select(p => p.Name!);
 
@@ -37,5 +43,8 @@ public static class PieceCatalog
 
     public static FlightRule FlightOf(string? tag) => tag is not null && ByTag.TryGetValue(tag, out var piece) ? piece.Flight : FlightRule.None;
 
-    public static bool TryGet(string name, out Template template) => ByName.TryGetValue(name, out template!);
+    /// <summary>The names of the pieces and then of the decorations.</summary>
+    public static IEnumerable<string> AllNames => Names.Concat(Decorations.Keys);
+
+    public static bool TryGet(string name, out Template template) => ByName.TryGetValue(name, out template!) || Decorations.TryGetValue(name, out template!);
 }

@@ -204,6 +204,31 @@ public static class PieceTemplates
         return obj;
     });
 
+    /// <summary>
+    /// A hint: an arrow along a flight that wins, its tail on the ring where the flight leaves. The object sits
+    /// at the arrow, turned so that its x axis is the flight's direction; the ring is <see cref="HintReach"/> behind.
+    /// </summary>
+    public static readonly Template Hint = new("Hint", w =>
+    {
+        var obj = w.CreateObject("Hint");
+        var arrow = obj.Add<SpriteRenderer>();
+        arrow.Sprite = "arrow";
+        arrow.Size = new Vector2(0.5f);
+        arrow.Color = Palette.Hint;
+        arrow.SortingOrder = 7;
+        var spot = w.CreateObject("Spot", obj);
+        spot.LocalPosition = new Vector3(-HintReach, 0, 0);
+        var ring = spot.Add<SpriteRenderer>();
+        ring.Sprite = "shockwave";
+        ring.Size = new Vector2(0.46f);
+        ring.Color = Palette.Hint;
+        ring.SortingOrder = 7;
+        return obj;
+    });
+
+    /// <summary>World units from a hint's ring, where the flight leaves, to its arrow.</summary>
+    public const float HintReach = 0.5f;
+
     public static Template DeathEffect(string name, ColorRange colors) =>
         Effect(name, new Spray(colors.Min, colors.Max, 54, 3.6f, 0.75f, 0.12f), new Wave(colors.Max, 0.3f, 2.2f, 0.55f));
 

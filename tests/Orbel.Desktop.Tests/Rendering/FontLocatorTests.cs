@@ -5,7 +5,8 @@ namespace Orbel.Desktop.Tests.Rendering;
 
 public sealed class FontLocatorTests : IDisposable
 {
-    private static readonly byte[] TrueTypeStart = [0, 1, 0, 0, 0, 16, 0, 128];
+    // A whole font: the loader now reads past the tag. CI installs the DejaVu fonts.
+    private static readonly byte[] TrueTypeStart = File.ReadAllBytes(FontLocator.Find("sans") ?? throw new InvalidOperationException("fontconfig found no sans font"));
 
     private readonly string folder = Directory.CreateTempSubdirectory("orbel-fonts-").FullName;
 
@@ -41,7 +42,7 @@ public sealed class FontLocatorTests : IDisposable
         }
 
         string regular = Write("Sans.ttf", TrueTypeStart);
-        string bold = Write("Sans-Bold.otf", "OTTO\0\0\0\0"u8.ToArray());
+        string bold = Write("Sans-Bold.otf", TrueTypeStart);
         var faces = FontLocator.Choose(chosen, Fontconfig(("sans", regular), ("sans:bold", bold)), new Log(sink));
 
         Assert.Equal((regular, bold), faces);
@@ -59,7 +60,7 @@ public sealed class FontLocatorTests : IDisposable
     public void NoChosenFont_AsksFontconfigQuietly(string? chosen)
     {
         string regular = Write("Sans.ttf", TrueTypeStart);
-        string bold = Write("Sans-Bold.ttf", "true\0\0\0\0"u8.ToArray());
+        string bold = Write("Sans-Bold.ttf", TrueTypeStart);
         Assert.Equal((regular, bold), FontLocator.Choose(chosen, Fontconfig(("sans", regular), ("sans:bold", bold)), new Log(sink)));
         Assert.Empty(sink.Lines);
     }
@@ -71,6 +72,16 @@ public sealed class FontLocatorTests : IDisposable
         string bitmapBold = Write("Sans-Bold.pcf", TrueTypeStart);
         Assert.Equal((regular, regular), FontLocator.Choose(null, Fontconfig(("sans", regular)), new Log(sink)));
         Assert.Equal((regular, regular), FontLocator.Choose(null, Fontconfig(("sans", regular), ("sans:bold", bitmapBold)), new Log(sink)));
+    }
+
+    [Fact]
+    public void A_chosen_font_that_is_cut_short_falls_back_with_a_warning_saying_so()
+    {
+        string chosen = Write("Cut.ttf", TrueTypeStart[..(TrueTypeStart.Length / 2)]);
+        string regular = Write("Sans.ttf", TrueTypeStart);
+
+        Assert.Equal((regular, regular), FontLocator.Choose(chosen, Fontconfig(("sans", regular)), new Log(sink)));
+        Assert.Contains("not whole", Assert.Single(sink.Lines).Message, StringComparison.Ordinal);
     }
 
     [Fact]

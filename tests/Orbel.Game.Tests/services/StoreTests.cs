@@ -79,13 +79,42 @@ public class StoreTests
     public void An_unrecognised_pending_product_grants_nothing_and_is_completed()
     {
         string folder = ServicesFixture.NewFolder();
-        File.WriteAllText(Path.Combine(folder, LocalStore.FileName), """{ "pending": [ { "transactionId": "t1", "productId": "orbel_gems_50" } ] }""");
+        string signature = PurchaseSignature.Sign(new BuildSettings().StoreKey, "t1", "orbel_gems_50");
+        File.WriteAllText(Path.Combine(folder, LocalStore.FileName), $$"""{ "pending": [ { "transactionId": "t1", "productId": "orbel_gems_50", "signature": "{{signature}}" } ] }""");
         var f = new ServicesFixture(folder);
         GamePlayControl.Instance!.PLAYER_DATA = new PlayerData { TOTAL_GOLD = 7 };
         f.Host.Step(3);
 
         Assert.Equal(1, f.Count("ProcessPurchase: FAIL. Unrecognized product: 'orbel_gems_50'"));
         Assert.Equal(7, GamePlayControl.Instance!.PLAYER_DATA!.TOTAL_GOLD);
+        Assert.Empty(ReadPending(folder));
+    }
+
+    [Fact]
+    public void Pending_purchases_the_store_did_not_sign_are_not_delivered_and_are_dropped()
+    {
+        string folder = ServicesFixture.NewFolder();
+        string key = new BuildSettings().StoreKey;
+        const string Gold = "orbel_gold_1000";
+        string real = PurchaseSignature.Sign(key, "real", Gold);
+        var entries = new List<string>
+        {
+            $$"""{ "transactionId": "real", "productId": "{{Gold}}", "signature": "{{real}}" }""",
+            $$"""{ "transactionId": "unsigned", "productId": "{{Gold}}" }""",
+            $$"""{ "transactionId": "copied", "productId": "{{Gold}}", "signature": "{{real}}" }""",
+            $$"""{ "transactionId": "other key", "productId": "{{Gold}}", "signature": "{{PurchaseSignature.Sign("guess", "other key", Gold)}}" }""",
+            "null",
+        };
+
+        // Fifty copies of the one signed purchase, as a hand-edited file might hold.
+        entries.AddRange(Enumerable.Repeat(entries[0], 50));
+        File.WriteAllText(Path.Combine(folder, LocalStore.FileName), $$"""{ "pending": [ {{string.Join(", ", entries)}} ] }""");
+        var f = new ServicesFixture(folder);
+        GamePlayControl.Instance!.PLAYER_DATA = new PlayerData { TOTAL_GOLD = 0 };
+        f.Host.Step(3);
+
+        Assert.True(1000 == GamePlayControl.Instance!.PLAYER_DATA!.TOTAL_GOLD, string.Join("\n", f.Sink.Lines.Select(l => l.Message)));
+        Assert.Equal(1, f.Count(Pass));
         Assert.Empty(ReadPending(folder));
     }
 

@@ -160,7 +160,13 @@ public sealed class LocalStore
         }
 
         pending.Clear();
-        pending.AddRange(data.Pending);
+        pending.AddRange(Trusted(data.Pending, out int refused));
+        if (refused > 0)
+        {
+            World.Log.Warning($"Store file: {refused} pending purchase(s) without a valid signature, or repeated, were not delivered and are dropped.");
+            Save();
+        }
+
         connection = new StoreConnection(this, products);
         IsInitializing = false;
         listener!.OnInitialized(connection, new StoreExtensions(new AppleStoreRestore(World)));
@@ -171,10 +177,32 @@ public sealed class LocalStore
         }
     }
 
+    // Only what this store signed is delivered, each transaction once; the rest is dropped from the file with a line.
+    private List<PendingTransaction> Trusted(List<PendingTransaction>? stored, out int refused)
+    {
+        var trusted = new List<PendingTransaction>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        refused = 0;
+        foreach (var transaction in stored ?? [])
+        {
+            if (transaction is not null && PurchaseSignature.Verify(Settings.StoreKey, transaction) && seen.Add(transaction.TransactionId))
+            {
+                trusted.Add(transaction);
+            }
+            else
+            {
+                refused++;
+            }
+        }
+
+        return trusted;
+    }
+
     private void Confirm(StoreProduct product)
     {
         transactionCount++;
-        var transaction = new PendingTransaction(Guid.NewGuid().ToString("N") + "-" + transactionCount, product.Id);
+        string id = Guid.NewGuid().ToString("N") + "-" + transactionCount;
+        var transaction = new PendingTransaction(id, product.Id, PurchaseSignature.Sign(Settings.StoreKey, id, product.Id));
         pending.Add(transaction);
         Save();
         World.MainThread.Post(() => Deliver(transaction));
@@ -210,7 +238,7 @@ public sealed class LocalStore
             var data = new StoreFileData { Pending = [.. pending] };
             AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(data, StoreJsonContext.Default.StoreFileData));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (Preferences.IsWriteFailure(e))
         {
             World.Log.Warning("Store could not write " + path + ": " + e.Message);
         }
@@ -228,7 +256,7 @@ public sealed class LocalStore
             var data = JsonSerializer.Deserialize(File.ReadAllBytes(path), StoreJsonContext.Default.StoreFileData);
             return (data ?? new StoreFileData(), null);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
             return (new StoreFileData(), "Store file " + path + " could not be read (" + e.Message + "); no pending purchases are delivered.");
         }

@@ -1,0 +1,60 @@
+using System.Text;
+using Orbel.Game.Core;
+using Orbel.Game.Editor;
+using Orbel.Game.Levels;
+using Orbel.Game.Menus;
+using Orbel.Game.Play;
+
+namespace Orbel.Game.Tests.Menus;
+
+public sealed class MyLevelsTests
+{
+    [Fact]
+    public void The_page_lists_the_folder_shows_a_bad_file_s_error_and_picks_up_a_file_dropped_in()
+    {
+        using var run = HomeRun.Start();
+        string levels = Path.Combine(run.Folder, "levels");
+        Directory.CreateDirectory(levels);
+        File.Copy(Path.Combine(LevelCatalog.DefaultFolder, "level-004.json"), Path.Combine(levels, "Fourth.json"));
+        File.WriteAllBytes(Path.Combine(levels, "Broken.json"), Encoding.UTF8.GetBytes("""{ "objects": [ { "name": "X", "speedy": 1 } ] }"""));
+
+        run.TapOn("Play Button");
+        run.TapOn("My Levels Button");
+        var page = run.World.FindFirst<MenuMyLevels>()!;
+
+        Assert.Equal(["Broken", "Fourth"], page.Entries.Select(e => e.Name));
+        Assert.Equal("NOT PROVEN", page.rows[1].Status.Text);
+        Assert.Contains("speedy", page.rows[0].Status.Text, StringComparison.Ordinal);
+        Assert.False(page.rows[0].Play.Interactable);
+        Assert.False(page.rows[2].Root.ActiveSelf);
+
+        File.Copy(Path.Combine(LevelCatalog.DefaultFolder, "level-001.json"), Path.Combine(levels, "Dropped.json"));
+        run.Host.Step(70);
+
+        Assert.Equal(["Broken", "Dropped", "Fourth"], page.Entries.Select(e => e.Name));
+    }
+
+    [Fact]
+    public void Play_test_runs_a_level_of_the_folder_and_comes_back_to_the_page_and_edit_opens_it()
+    {
+        using var run = HomeRun.Start();
+        string levels = Path.Combine(run.Folder, "levels");
+        Directory.CreateDirectory(levels);
+        File.Copy(Path.Combine(LevelCatalog.DefaultFolder, "level-004.json"), Path.Combine(levels, "Fourth.json"));
+        run.TapOn("Play Button");
+        run.TapOn("My Levels Button");
+
+        run.TapOn("Play Button");
+        run.Host.Step(3);
+        var game = run.World.FindFirst<GameControl>()!;
+        Assert.Equal(LevelStatus.LOCKED, game.currentLevelStatus);
+        game.MenuHome();
+        run.Host.Step(3);
+        Assert.True(run.World.FindFirst<MenuMyLevels>()!.SceneObject.ActiveInHierarchy, "back on the MY LEVELS page");
+
+        run.TapOn("Edit Button");
+        run.Host.Step(2);
+        Assert.NotNull(run.World.FindFirst<EditorControl>());
+        Assert.Equal("Fourth", EditorSession.Instance!.Document.Name);
+    }
+}
