@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Orbel.Game.Scenes;
 using Raylib_cs;
 using EColor = Orbel.Engine.Rendering.Color;
 using Material = Orbel.Engine.Rendering.Material;
@@ -39,7 +38,8 @@ internal sealed class Pictures(Textures textures)
     /// <summary>Paints a picture; false when the name is not one of the pictures.</summary>
     /// <param name="angle">Clockwise turn on screen in radians (world pictures only; icons stay upright).</param>
     /// <param name="time">Seconds of game time, for pictures that move.</param>
-    public bool Draw(string name, Vector2 center, Vector2 size, float angle, EColor tint, double time)
+    /// <param name="look">The surface of a body the picture shows (the orbel's look); pictures of bodies need one.</param>
+    public bool Draw(string name, Vector2 center, Vector2 size, float angle, EColor tint, double time, Material? look = null)
     {
         var box = new Box(center, size, angle);
         var icon = new Box(center, new Vector2(MathF.Min(size.X, size.Y)), angle);
@@ -106,8 +106,8 @@ internal sealed class Pictures(Textures textures)
             case Picture.LevelTile:
                 LevelTile(box, name, tint, time);
                 return true;
-            case Picture.Orbel:
-                Orbel(icon, OrbelLooks.Materials[index], tint);
+            case Picture.Orbel when look is not null:
+                Orbel(icon, look, tint);
                 return true;
             case Picture.Background:
                 Background(box, index, tint);
@@ -145,13 +145,7 @@ internal sealed class Pictures(Textures textures)
             case "shop": return Picture.Bag;
             case "lock": return Picture.Lock;
             case "level-locked" or "level-complete" or "level-current" or "level-skipped": return Picture.LevelTile;
-        }
-
-        if (name.StartsWith("orbel-", StringComparison.Ordinal)
-            && int.TryParse(name.AsSpan("orbel-".Length), NumberStyles.None, CultureInfo.InvariantCulture, out index)
-            && index < OrbelLooks.Materials.Length)
-        {
-            return Picture.Orbel;
+            case "orbel": return Picture.Orbel;
         }
 
         if (name.StartsWith("background-", StringComparison.Ordinal)

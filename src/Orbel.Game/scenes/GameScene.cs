@@ -140,7 +140,7 @@ public static class GameScene
         var control = orbel.Add<OrbelControl>();
         control.glowEffect = glow;
         control.jumpEffect = trail;
-        control.orbelMaterials = OrbelLooks.Materials;
+        control.orbelMaterials = [.. OrbelLooks.Materials];
         control.materialPowerUp = OrbelLooks.PowerUp;
         control.materialGhostProtect = OrbelLooks.GhostProtect;
         control.deathEffectPowerUpPrefab = PieceTemplates.DeathPowerUp;

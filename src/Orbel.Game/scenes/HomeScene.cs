@@ -42,7 +42,13 @@ public static class HomeScene
     private static readonly ButtonStyle Buttons = new(56, 60, Dark);
 
     /// <summary>The picture of look <paramref name="look"/>'s orbel, painted by the host in that look's colours.</summary>
-    public static string OrbelSprite(int look) => Sprites.Orbel(look);
+    /// <summary>A picture of the orbel in one of its looks.</summary>
+    public static Image OrbelPicture(World world, SceneObject parent, int look, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var image = UiKit.Picture(world, parent, "Orbel", Sprites.Orbel, anchor, offset, size, Color.White);
+        image.Material = OrbelLooks.Materials[look];
+        return image;
+    }
 
     public static void Build(World world) => Build(world, LevelCatalog.Default);
 
@@ -157,7 +163,7 @@ public static class HomeScene
         UiKit.Picture(world, panel, "Orbit Gold Glow", Sprites.Glow, Vector2.Zero, coinAt, new Vector2(150), Palette.GoldGlow);
         UiKit.Picture(world, panel, "Orbit Gold", Sprites.Coin, Vector2.Zero, coinAt, new Vector2(58), Color.White);
         UiKit.Picture(world, panel, "Title Orbel Glow", Sprites.Glow, Vector2.Zero, orbelCentre, new Vector2(560), Palette.Accent.WithAlpha(0.55f));
-        UiKit.Picture(world, panel, "Title Orbel", OrbelSprite(0), Vector2.Zero, orbelCentre, new Vector2(310), Color.White);
+        OrbelPicture(world, panel, 0, Vector2.Zero, orbelCentre, new Vector2(310)).SceneObject.Name = "Title Orbel";
 
         UiKit.Text(world, panel, "Title", SplashScene.Title, 210, Palette.Text, 760, new Vector2(1000, 240));
         UiKit.Text(world, panel, "Tagline", "TAP  ·  JUMP  ·  COLLECT", 40, Palette.Accent.WithAlpha(0.75f), 990, new Vector2(900, 60), bold: false);
@@ -274,7 +280,7 @@ public static class HomeScene
         tile.Add<Button>().OnClick(() => shop.SelectOrbel(look));
 
         // The first image below the button is the one whose tint shows the look's state.
-        UiKit.Picture(world, tile, "Orbel", OrbelSprite(look), new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(240), Color.White);
+        OrbelPicture(world, tile, look, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(240));
 
         UiKit.Text(world, tile, "Name", GameConstants.ORBEL_NAMES[look], 46, Palette.Text, 272, new Vector2(380, 56));
 

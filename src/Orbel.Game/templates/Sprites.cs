@@ -1,5 +1,4 @@
 using System.Globalization;
-using Orbel.Game.Storage;
 
 namespace Orbel.Game.Templates;
 
@@ -36,6 +35,9 @@ public static class Sprites
     public const string LevelCurrent = "level-current";
     public const string LevelSkipped = "level-skipped";
 
+    /// <summary>The orbel as a picture; the look it shows is the image's material.</summary>
+    public const string Orbel = "orbel";
+
     /// <summary>Backdrops drawn behind a level or a menu.</summary>
     public const int BackgroundCount = 6;
 
@@ -43,13 +45,9 @@ public static class Sprites
     public static IReadOnlyList<string> All { get; } =
     [
         Glow, Gold, Coin, Arrow, Sparkle, Shockwave, Portal, Star, Heart, Pause, Play, Close, ArrowLeft, ArrowRight,
-        Home, Restart, Sound, SoundOff, Music, MusicOff, Shop, Lock, LevelLocked, LevelComplete, LevelCurrent, LevelSkipped,
-        .. Enumerable.Range(0, GameConstants.TOTAL_ORBEL_TYPES).Select(Orbel),
+        Home, Restart, Sound, SoundOff, Music, MusicOff, Shop, Lock, LevelLocked, LevelComplete, LevelCurrent, LevelSkipped, Orbel,
         .. Enumerable.Range(0, BackgroundCount).Select(Background),
     ];
-
-    /// <summary>The orbel in one of its looks.</summary>
-    public static string Orbel(int look) => "orbel-" + look.ToString(CultureInfo.InvariantCulture);
 
     public static string Background(int index) => "background-" + index.ToString(CultureInfo.InvariantCulture);
 

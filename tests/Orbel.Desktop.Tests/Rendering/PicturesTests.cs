@@ -14,7 +14,7 @@ public class PicturesTests
     [Theory]
     [InlineData("")]
     [InlineData("Gold")]
-    [InlineData("orbel-99")]
+    [InlineData("orbel-0")]
     [InlineData("background-x")]
     public void A_name_outside_the_catalogue_has_none(string name) => Assert.False(Pictures.Knows(name));
 }
