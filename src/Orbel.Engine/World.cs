@@ -46,7 +46,7 @@ public sealed class World
         Preferences = DataFolder is null ? new Preferences(null, Log) : new Preferences(System.IO.Path.Combine(DataFolder, "prefs.json"), Log);
         UrlOpener = options.UrlOpener ?? new RecordingUrlOpener();
         Audio = new AudioSystem(options.Audio ?? new SilentAudioBackend(), Log);
-        Time = new GameTime();
+        Time = new GameTime(options.FullCollections);
         accumulator = new FixedStepAccumulator(Time.FixedDeltaTime, 8);
         Routines = new RoutineScheduler(this);
         Physics = new PhysicsWorld(this);

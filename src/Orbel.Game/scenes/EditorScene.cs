@@ -43,7 +43,7 @@ public static class EditorScene
         canvas.Add<FocusScope>().OwnsNavigationKeys = true;
         var control = canvas.Add<EditorControl>();
         control.editorCamera = camera;
-        control.gameScene = (w, levels) => GameScene.Build(w, levels);
+        control.gameScene = GameScene.Build;
         control.editorScene = w => w.Scenes.LoadNow(Index);
 
         var view = canvas.Add<EditorView>();

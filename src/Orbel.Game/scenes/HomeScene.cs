@@ -111,8 +111,8 @@ public static class HomeScene
             var name = UiKit.Label(world, card, "Name", Vector2.Zero, new Vector2(30, 14), new Vector2(600, 56), "", 44, Palette.Text, TextAlign.Left, bold: true, pivot: Vector2.Zero);
             var status = UiKit.Label(world, card, "Status", Vector2.Zero, new Vector2(30, 72), new Vector2(620, 50), "", 28, Palette.Text, TextAlign.Left, pivot: Vector2.Zero);
             var play = UiKit.TextButton(world, card, "Play Button", "PLAY", Palette.Accent, 22, new Vector2(160, 92), () => menu.Play(row), Buttons with { FontSize = 40 }, Dark, offsetX: 235);
-            UiKit.TextButton(world, card, "Edit Button", "EDIT", Secondary, 22, new Vector2(150, 92), () => menu.Edit(row), Buttons with { FontSize = 40 }, Palette.Text, offsetX: 405);
-            rows[i] = new MyLevelRow { Root = card, Name = name, Status = status, Play = play };
+            var edit = UiKit.TextButton(world, card, "Edit Button", "EDIT", Secondary, 22, new Vector2(150, 92), () => menu.Edit(row), Buttons with { FontSize = 40 }, Palette.Text, offsetX: 405);
+            rows[i] = new MyLevelRow { Root = card, Name = name, Status = status, Play = play, Edit = edit };
         }
 
         menu.rows = rows;
@@ -130,11 +130,17 @@ public static class HomeScene
             if (LevelLoader.Load(entry.Path).Level is { } level)
             {
                 SoundControl.Play(SoundIndex.START_LEVEL);
-                EditorPlay.Start(world, level, entry.Name, (w, levels) => GameScene.Build(w, levels), w =>
-                {
-                    EditorSession.Instance!.ShowMyLevels = true;
-                    Build(w);
-                });
+                EditorPlay.Start(
+                    world,
+                    level,
+                    entry.Name,
+                    GameScene.Build,
+                    w =>
+                    {
+                        EditorSession.Instance!.ShowMyLevels = true;
+                        Build(w);
+                    },
+                    entry.Status == ProofStatus.Proven ? entry.Proof?.Taps : null);
             }
         };
         menu.editLevel = entry =>

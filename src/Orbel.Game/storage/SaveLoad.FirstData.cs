@@ -7,10 +7,16 @@ public sealed partial class SaveLoad
     private const int DataVersion = 2;
 
     /// <summary>Deletes every stored preference; the player file stays as it is.</summary>
-    public void CLearAllData() => Prefs.DeleteAll();
+    public void CLearAllData()
+    {
+        // Settled first, so that the next SetFirstData in this run writes fresh data rather than rebuilding what was cleared.
+        Reconcile();
+        Prefs.DeleteAll();
+    }
 
     public void ResetGame()
     {
+        Reconcile();
         SetInt(Settings.IS_FIRST_DATA_LOAD, 0);
         SetFirstData();
         World.FindFirst<IMusicSwitchFollower>()?.SetMusic();

@@ -97,6 +97,31 @@ public class ProgressTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Resetting_or_clearing_as_the_first_act_of_a_run_still_starts_over(bool reset)
+    {
+        using var t = new TestWorld();
+        Play(t.Save);
+        using var next = t.Restart();
+
+        if (reset)
+        {
+            next.Save.ResetGame();
+        }
+        else
+        {
+            next.Save.CLearAllData();
+            next.Save.SetFirstData();
+        }
+
+        Assert.True(next.Save.LoadPlayerData() is { CURRENT_LEVEL: 0, TOTAL_GOLD: 0 });
+        Assert.Equal(LevelStatus.CURRENT, (LevelStatus)next.Save.GetInt(Settings.LevelStatusKey(0)));
+        Assert.Equal(LevelStatus.LOCKED, (LevelStatus)next.Save.GetInt(Settings.LevelStatusKey(1)));
+        Assert.Equal(0, next.Save.GetInt(Settings.OrbelsPurchasedKey(2)));
+    }
+
+    [Theory]
     [InlineData("pl.dat")]
     [InlineData("prefs.json")]
     [InlineData("both")]
