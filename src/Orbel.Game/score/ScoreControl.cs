@@ -204,7 +204,11 @@ public sealed partial class ScoreControl : Component, IScoreKeeper
 
         orbelControl?.CreateLevelCompleteEffect();
         gameControl!.LevelComplete();
-        corSetResultScore = StartRoutine(SetResultScreen());
+        if (!gameControl.IsDemoScene)
+        {
+            corSetResultScore = StartRoutine(SetResultScreen());
+        }
+
         SoundControl.Play(SoundIndex.COMPLETE_LEVEL);
         return true;
     }
