@@ -17,7 +17,14 @@ public sealed class UiSystem
     private Button? pressed;
     private int pressedTouchId = -1;
 
-    internal UiSystem(World world) => this.world = world;
+    internal UiSystem(World world, ITextMeasure textMeasure)
+    {
+        this.world = world;
+        TextMeasure = textMeasure;
+    }
+
+    /// <summary>How the host measures text; layout code sizes text with it.</summary>
+    public ITextMeasure TextMeasure { get; }
 
     /// <summary>The element chosen with the keyboard, if any.</summary>
     public SceneObject? Selected { get; private set; }

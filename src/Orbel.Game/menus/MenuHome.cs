@@ -30,6 +30,9 @@ public sealed class MenuHome : Component, IGoldDisplay
     /// <summary>The big orbel of the home panel, shown in the look the player wears.</summary>
     public Image? imageTitleOrbel;
 
+    /// <summary>The looks' materials, by look index.</summary>
+    public IReadOnlyList<Material> orbelLooks = [];
+
 #pragma warning disable CS0169 // Declared with the menu's layout; no operation uses it.
     private readonly MENUS currentMenu;
 #pragma warning restore CS0169
@@ -58,10 +61,10 @@ public sealed class MenuHome : Component, IGoldDisplay
 
     public void SetTitleOrbel()
     {
-        if (imageTitleOrbel is not null)
+        int look = SaveLoad.Instance!.GetInt(Settings.SELECTED_ORBEL_INDEX);
+        if (imageTitleOrbel is not null && look >= 0 && look < orbelLooks.Count && orbelLooks[look] is { } material)
         {
-            int look = Math.Clamp(SaveLoad.Instance!.GetInt(Settings.SELECTED_ORBEL_INDEX), 0, GameConstants.TOTAL_ORBEL_TYPES - 1);
-            imageTitleOrbel.Sprite = "orbel-" + look.ToString(CultureInfo.InvariantCulture);
+            imageTitleOrbel.Material = material;
         }
     }
 

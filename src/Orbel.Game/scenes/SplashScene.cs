@@ -22,9 +22,10 @@ public static class SplashScene
         var centre = new Vector2(0.5f, 0.36f);
         UiKit.Ring(world, canvasObject, "Ring", centre, Vector2.Zero, 560, Palette.Accent.WithAlpha(0.18f), 4);
         UiKit.Ring(world, canvasObject, "Ring", centre, Vector2.Zero, 380, Palette.Accent.WithAlpha(0.32f), 4);
-        UiKit.Picture(world, canvasObject, "Orbel", HomeScene.OrbelSprite(0), centre, Vector2.Zero, new Vector2(220, 220), Color.White);
+        HomeScene.OrbelPicture(world, canvasObject, 0, centre, Vector2.Zero, new Vector2(220, 220));
+
         // A gold piece runs round the inner ring while the splash is up.
-        var gold = UiKit.Picture(world, canvasObject, "Gold", "gold", centre, Vector2.Zero, new Vector2(64, 64), Color.White);
+        var gold = UiKit.Picture(world, canvasObject, "Gold", Sprites.Gold, centre, Vector2.Zero, new Vector2(64, 64), Color.White);
         var orbit = gold.SceneObject.Add<OrbitMotion>();
         orbit.rect = gold.Get<UiRect>();
         orbit.radius = 190;
