@@ -22,4 +22,5 @@ public static class EditorColors
     public static readonly Color Error = Color.FromBytes(255, 70, 70);
     public static readonly Color ErrorGlow = Color.FromBytes(255, 40, 40, 110);
     public static readonly Color Label = Color.FromBytes(235, 242, 255);
+    public static readonly Color LabelBack = Color.FromBytes(10, 14, 32, 215);
 }

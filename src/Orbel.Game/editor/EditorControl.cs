@@ -26,7 +26,7 @@ public sealed class EditorControl : Component
     public Action<World>? leave;
 
     /// <summary>Builds the game scene on given levels, for test runs.</summary>
-    public Action<World, Template?[]>? gameScene;
+    public Action<World, Template?[], Play.ITapScheduleSource>? gameScene;
 
     /// <summary>Builds this editor's scene again, for the way back from a test run.</summary>
     public Action<World>? editorScene;
@@ -240,7 +240,7 @@ public sealed class EditorControl : Component
             return;
         }
 
-        EditorPlay.Start(World, Doc.Level, Doc.Name, gameScene, editorScene);
+        EditorPlay.Start(World, Doc.Level, Doc.Name, gameScene, editorScene, Session.CurrentProof is { Winnable: true } proof ? proof.Taps : null);
     }
 
     public void Prove()

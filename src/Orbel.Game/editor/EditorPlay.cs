@@ -16,15 +16,17 @@ public static class EditorPlay
 {
     public static bool IsRunning => EditorSession.Instance!.SavedScenes is not null;
 
-    /// <param name="gameScene">Builds the game scene on the given levels.</param>
+    /// <param name="gameScene">Builds the game scene on the given levels, with the winning taps its demonstration replays.</param>
     /// <param name="backTo">Builds the scene the run returns to.</param>
-    public static void Start(World world, LevelFile level, string name, Action<World, Template?[]> gameScene, Action<World> backTo)
+    /// <param name="provenTaps">The level's proven schedule, if it has one: the death menu's demonstration replays it.</param>
+    public static void Start(World world, LevelFile level, string name, Action<World, Template?[], ITapScheduleSource> gameScene, Action<World> backTo, IReadOnlyList<long>? provenTaps = null)
     {
         var play = GamePlayControl.Instance!;
         var session = EditorSession.Instance!;
         session.SavedScenes ??= new SavedScenes(world.Scenes.BuilderOf(SceneIndex.GAME), world.Scenes.BuilderOf(SceneIndex.MENU_HOME), play.MENU_LEVEL_CURRENT_PAGE);
         Template?[] levels = [LevelBuilder.ToTemplate(name, LevelJson.Copy(level))];
-        world.Scenes.Register(SceneIndex.GAME, w => gameScene(w, levels));
+        var schedules = new ProvenSchedule(provenTaps);
+        world.Scenes.Register(SceneIndex.GAME, w => gameScene(w, levels, schedules));
         world.Scenes.Register(SceneIndex.MENU_HOME, w =>
         {
             Restore(w);

@@ -329,13 +329,23 @@ public sealed class EditorView : Component
         var canvas = labelCanvas!.Get<Canvas>()!;
         var screen = editorCamera.WorldToScreen(new Vector3(at, 0));
         var p = canvas.ScreenToCanvas(screen) + offset;
-        int lines = text.Count(c => c == '\n') + 1;
+        // About 30 characters of this size fit a 520-unit line; wrapped lines count too.
+        int lines = text.Split('\n').Sum(l => Math.Max(1, (int)MathF.Ceiling(l.Length * 16f / width)));
         var obj = World.CreateObject("Label", labels);
         var rect = obj.Add<UiRect>();
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         rect.Pivot = Vector2.Zero;
         rect.Offset = p;
         rect.Size = new Vector2(width, 40 * lines);
+        if (color == EditorColors.Error)
+        {
+            // Error text stays readable over the tracks and pieces it lies on.
+            var back = obj.Add<Image>();
+            back.Color = EditorColors.LabelBack;
+            back.CornerRadius = 10;
+            back.RaycastTarget = false;
+        }
+
         var label = obj.Add<TextLabel>();
         label.Text = text;
         label.FontSize = 30;

@@ -42,7 +42,8 @@ public sealed class LevelLibrary(string dataFolder)
         var result = LevelLoader.Load(path);
         if (result.Level is null)
         {
-            return new LibraryEntry(name, path, result.Errors, ProofStatus.Broken, null);
+            bool readable = File.Exists(path) && LevelJson.Read(File.ReadAllBytes(path), out _) is not null;
+            return new LibraryEntry(name, path, result.Errors, ProofStatus.Broken, null, readable);
         }
 
         var proof = ReadProof(path);

@@ -89,12 +89,21 @@ public sealed class MenuMyLevels : Component
     /// <summary>Words for a proof status.</summary>
     public static (string Text, Color Color) Describe(LibraryEntry entry) => entry.Status switch
     {
-        ProofStatus.Broken => (string.Join(" ", entry.Errors.Take(1)), StatusBad),
+        ProofStatus.Broken => (Short(entry), StatusBad),
         ProofStatus.Proven => ("PROVEN" + (entry.Proof?.Tier is { } tier ? "  ·  tier " + tier : ""), StatusGood),
         ProofStatus.Unwinnable => ("NOT WINNABLE", StatusBad),
         ProofStatus.OutOfDate => ("PROOF OUT OF DATE", StatusPlain),
         _ => ("NOT PROVEN", StatusPlain),
     };
+
+    /// <summary>The first error without the file name (the row shows it), cut to what fits on one line.</summary>
+    private static string Short(LibraryEntry entry)
+    {
+        const int Fits = 64;
+        var problem = EditorProblem.FromLoaderLine(entry.Errors.Count > 0 ? entry.Errors[0] : "");
+        string text = (problem.IsLevelWide ? "" : problem.ObjectName + ": ") + problem.Text;
+        return text.Length <= Fits ? text : text[..(Fits - 1)] + "…";
+    }
 
     private void Act(int row, Action<LibraryEntry>? action)
     {

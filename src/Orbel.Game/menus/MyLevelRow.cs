@@ -15,6 +15,8 @@ public sealed class MyLevelRow
 
     public required Button Play { get; init; }
 
+    public required Button Edit { get; init; }
+
     public void Show(LibraryEntry? entry)
     {
         Root.SetActive(entry is not null);
@@ -26,5 +28,6 @@ public sealed class MyLevelRow
         Name.Text = entry.Name;
         (Status.Text, Status.Color) = MenuMyLevels.Describe(entry);
         Play.Interactable = entry.IsPlayable;
+        Edit.Interactable = entry.CanOpen;
     }
 }

@@ -116,4 +116,31 @@ public sealed class EditorSceneTests
             Assert.True(run.LogSink.Contains("cannot be read"));
         }
     }
+
+    [Fact]
+    public void Clicking_the_name_lets_the_player_type_a_new_one_and_saving_uses_its_safe_form()
+    {
+        using var run = EditorRun.Open();
+        run.Doc.AddTrack(PathType.Line, new Vector2(0, -4));
+
+        run.Control.StartNaming();
+        for (int i = 0; i < LevelDocument.DefaultName.Length; i++)
+        {
+            run.Key(Key.Backspace);
+        }
+
+        foreach (char c in "Loop/de Loop")
+        {
+            run.World.Input.ReportText(c);
+        }
+
+        run.Step();
+        run.Key(Key.G);
+        Assert.Equal(EditorTool.Select, run.Session.Tool);
+        run.Key(Key.Enter);
+        run.Key(Key.S, ctrl: true);
+
+        Assert.Equal("Loop/de Loop", run.Doc.Name);
+        Assert.True(File.Exists(Path.Combine(run.Folder, "levels", "Loop-de Loop.json")));
+    }
 }

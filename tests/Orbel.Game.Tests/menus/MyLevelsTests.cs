@@ -26,6 +26,7 @@ public sealed class MyLevelsTests
         Assert.Equal("NOT PROVEN", page.rows[1].Status.Text);
         Assert.Contains("speedy", page.rows[0].Status.Text, StringComparison.Ordinal);
         Assert.False(page.rows[0].Play.Interactable);
+        Assert.False(page.rows[0].Edit.Interactable);
         Assert.False(page.rows[2].Root.ActiveSelf);
 
         File.Copy(Path.Combine(LevelCatalog.DefaultFolder, "level-001.json"), Path.Combine(levels, "Dropped.json"));
