@@ -3,7 +3,7 @@
 # on the fixed clock. Needs a display or xvfb-run.
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
-out=docs/screenshots
+out=${SHOTS_OUT:-docs/screenshots}
 mkdir -p "$out"
 dotnet build src/Orbel.Desktop -c Release -v q >/dev/null
 run() {

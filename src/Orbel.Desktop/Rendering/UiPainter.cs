@@ -89,11 +89,11 @@ internal sealed class UiPainter(Pictures pictures, TextPainter text, GlowLayer l
             if (tint.A < 0.995f && Pictures.IsLayered(name))
             {
                 // Drawn opaque into a max-alpha layer and blended once, so overlapping pieces do not show.
-                layer.Compose(surface, () => pictures.Draw(name, center, size, 0, tint.WithAlpha(1), time), additive: false, opacity: tint.A);
+                layer.Compose(surface, () => pictures.Draw(name, center, size, 0, tint.WithAlpha(1), time, image.Material), additive: false, opacity: tint.A);
                 return;
             }
 
-            if (pictures.Draw(name, center, size, 0, tint, time))
+            if (pictures.Draw(name, center, size, 0, tint, time, image.Material))
             {
                 return;
             }

@@ -49,11 +49,11 @@ public static class Hud
         score.TMPCounter = CellLabel(world, bar, "Counter", Cell(1, ValueY), "", ValueSize, Palette.Text, TextAlign.Center);
 
         CellLabel(world, bar, "Gold Caption", Cell(2, CaptionY), "GOLD", CaptionSize, Caption, TextAlign.Center);
-        Icon(world, bar, "Gold Icon", 2, "coin", Color.White);
+        Icon(world, bar, "Gold Icon", 2, Sprites.Coin, Color.White);
         score.TMPTotalGold = CellLabel(world, bar, "Gold Count", Beside(2), "", ValueSize, Palette.Gold, TextAlign.Left);
 
         CellLabel(world, bar, "Lives Caption", Cell(3, CaptionY), "LIVES", CaptionSize, Caption, TextAlign.Center);
-        Icon(world, bar, "Life Icon", 3, "heart", Palette.Hazard);
+        Icon(world, bar, "Life Icon", 3, Sprites.Heart, Palette.Hazard);
         score.TMPLifeCount = CellLabel(world, bar, "Life Count", Beside(3), "", ValueSize, Palette.Text, TextAlign.Left);
         return canvasObject;
     }

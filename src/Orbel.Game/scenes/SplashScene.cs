@@ -22,8 +22,8 @@ public static class SplashScene
         var centre = new Vector2(0.5f, 0.36f);
         UiKit.Ring(world, canvasObject, "Ring", centre, Vector2.Zero, 560, Palette.Accent.WithAlpha(0.18f), 4);
         UiKit.Ring(world, canvasObject, "Ring", centre, Vector2.Zero, 380, Palette.Accent.WithAlpha(0.32f), 4);
-        UiKit.Picture(world, canvasObject, "Orbel", HomeScene.OrbelSprite(0), centre, Vector2.Zero, new Vector2(220, 220), Color.White);
-        UiKit.Picture(world, canvasObject, "Gold", "gold", new Vector2(0.5f + (190f / 1080), 0.36f - (190f / 1920)), Vector2.Zero, new Vector2(64, 64), Color.White);
+        HomeScene.OrbelPicture(world, canvasObject, 0, centre, Vector2.Zero, new Vector2(220, 220));
+        UiKit.Picture(world, canvasObject, "Gold", Sprites.Gold, new Vector2(0.5f + (190f / Canvas.DefaultWidth), 0.36f - (190f / Canvas.DefaultHeight)), Vector2.Zero, new Vector2(64, 64), Color.White);
 
         UiKit.Label(world, canvasObject, "Title", new Vector2(0.5f, 0.56f), Vector2.Zero, new Vector2(900, 240), Title, 190, Palette.Text, bold: true);
         UiKit.Label(world, canvasObject, "Tagline", new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(900, 80), "TAP  ·  JUMP  ·  COLLECT", 44, Palette.Accent);

@@ -135,7 +135,7 @@ public static class UiKit
         {
             // Icon and text as one centred group: the icon takes a square of the font's size, then a gap.
             float iconSize = fontSize * 0.95f;
-            float textWidth = text.Length * fontSize * 0.62f;
+            float textWidth = world.Ui.TextMeasure.Width(text, fontSize, label.Bold);
             float groupWidth = iconSize + (fontSize * 0.35f) + textWidth;
             float left = (size.X - groupWidth) / 2;
             Picture(world, obj, "Icon", icon, Vector2.Zero, new Vector2(left + (iconSize / 2), size.Y / 2), new Vector2(iconSize), iconColor ?? color);
