@@ -32,7 +32,7 @@ run pause-menu --level 1 --keys 30:esc --frames 70
 run death-menu --level 2 --taps 20,60,100 --frames 200
 run complete-menu --level 1 --taps 26,236 --frames 480
 run rewarded-ad --level 2 --taps 20,60,100 --keys "${CONTINUE_KEYS:-170:tab,175:enter}" --frames 230
-PREPARE=1 run gold-pack-confirmation --level 2 --taps 20,60,100 --keys "${SKIP_KEYS:-170:tab,172:tab,175:enter,200:tab,205:enter}" --frames 260
+PREPARE=1 run gold-pack-confirmation --level 2 --taps 20,60,100 --keys "${SKIP_KEYS:-170:tab,172:down,175:enter,200:tab,205:enter}" --frames 260
 # Teaching and readability: the tap prompt on level 1 (with the inverse-jump chevrons of its upper track),
 # a hidden blinking line's outline and its flash just before it returns, portal pairs in their colours,
 # and the hints of a hard level after a life was lost.
