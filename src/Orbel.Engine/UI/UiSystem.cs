@@ -233,7 +233,11 @@ public sealed class UiSystem
         int current = Selected is null ? -1 : buttons.FindIndex(b => b.SceneObject == Selected);
         if (input.WasKeyPressed(Key.Enter) && current >= 0)
         {
-            input.ConsumeKey(Key.Enter);
+            if (scope is not null)
+            {
+                input.ConsumeKey(Key.Enter);
+            }
+
             buttons[current].Click();
             return;
         }
@@ -249,11 +253,16 @@ public sealed class UiSystem
             return;
         }
 
-        ConsumeNavigation(input);
         if (buttons.Count == 0)
         {
             Selected = null;
             return;
+        }
+
+        // Without layers (scenes that read the keys themselves) the keys stay readable after moving the selection.
+        if (scope is not null)
+        {
+            ConsumeNavigation(input);
         }
 
         if (current < 0)

@@ -72,6 +72,7 @@ public static class GameScene
         Hud.BuildJumpPrompt(world, game, menus);
         var menusCanvas = GameMenus.Build(world, menus, score);
         demo.banner = GameMenus.DemoBanner(world, menusCanvas);
+        UiKit.FadeIn(world, Palette.Background, 0.25f);
     }
 
     private static void BuildCamera(World world)

@@ -69,6 +69,7 @@ public static class HomeScene
         home.animMenuShop = BuildShop(world, canvas, home);
         var myLevels = BuildMyLevelsPanel(world, canvas, home);
         home.TMPTotalGold = BuildGold(world, canvas);
+        UiKit.FadeIn(world, Palette.Background);
         canvas.Add<FrameHook>().Tick = () =>
         {
             // Back from a test run started on the MY LEVELS page: that page again.
@@ -166,10 +167,25 @@ public static class HomeScene
         UiKit.Ring(world, panel, "Outer Orbit", Vector2.Zero, orbelCentre, 600, Palette.Accent.WithAlpha(0.1f), 4);
         const float CoinAngle = -0.6f;
         var coinAt = orbelCentre + (300 * new Vector2(MathF.Cos(CoinAngle), MathF.Sin(CoinAngle)));
-        UiKit.Picture(world, panel, "Orbit Gold Glow", Sprites.Glow, Vector2.Zero, coinAt, new Vector2(150), Palette.GoldGlow);
-        UiKit.Picture(world, panel, "Orbit Gold", Sprites.Coin, Vector2.Zero, coinAt, new Vector2(58), Color.White);
+        var coinGlow = UiKit.Picture(world, panel, "Orbit Gold Glow", Sprites.Glow, Vector2.Zero, coinAt, new Vector2(150), Palette.GoldGlow);
+        var coin = UiKit.Picture(world, panel, "Orbit Gold", Sprites.Coin, Vector2.Zero, coinAt, new Vector2(58), Color.White);
+
+        // The gold makes about one lap when the menu opens and comes to rest where it is drawn, so the menu then stands still.
+        foreach (var image in new[] { coinGlow, coin })
+        {
+            var orbit = image.SceneObject.Add<OrbitMotion>();
+            orbit.rect = image.Get<UiRect>();
+            orbit.centre = orbelCentre;
+            orbit.radius = 300;
+            orbit.restAngle = CoinAngle;
+            orbit.speed = 2.5f;
+            orbit.duration = 5f;
+        }
+
         UiKit.Picture(world, panel, "Title Orbel Glow", Sprites.Glow, Vector2.Zero, orbelCentre, new Vector2(560), Palette.Accent.WithAlpha(0.55f));
-        OrbelPicture(world, panel, 0, Vector2.Zero, orbelCentre, new Vector2(310)).SceneObject.Name = "Title Orbel";
+        home.imageTitleOrbel = OrbelPicture(world, panel, 0, Vector2.Zero, orbelCentre, new Vector2(310));
+        home.imageTitleOrbel.SceneObject.Name = "Title Orbel";
+        home.orbelLooks = OrbelLooks.Materials;
 
         UiKit.Text(world, panel, "Title", SplashScene.Title, 210, Palette.Text, 760, new Vector2(1000, 240));
         UiKit.Text(world, panel, "Tagline", "TAP  ·  JUMP  ·  COLLECT", 40, Palette.Accent.WithAlpha(0.75f), 990, new Vector2(900, 60), bold: false);

@@ -22,6 +22,20 @@ public static class UiKit
         return root;
     }
 
+    /// <summary>A veil over the whole screen, above everything, that clears in <paramref name="seconds"/>; it takes no pointer.</summary>
+    public static FadeIn FadeIn(World world, Color color, float seconds = 0.3f)
+    {
+        var canvas = Canvas(world, "Fade In", 5000);
+        var veil = Filling(world, canvas, "Veil");
+        AddImage(veil, color, shape: ImageShape.Rectangle, raycastTarget: false);
+        var group = veil.Add<UiGroup>();
+        group.BlocksPointer = false;
+        var fade = canvas.Add<FadeIn>();
+        fade.seconds = seconds;
+        fade.group = group;
+        return fade;
+    }
+
     /// <summary>An element of a fixed <paramref name="size"/> whose pivot sits <paramref name="offset"/> from the anchor point.</summary>
     public static SceneObject Element(World world, SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Vector2? pivot = null)
     {
