@@ -3,7 +3,7 @@
 # on the fixed clock. Needs a display or xvfb-run.
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
-out=docs/screenshots
+out=${SHOTS_OUT:-docs/screenshots}
 mkdir -p "$out"
 dotnet build src/Orbel.Desktop -c Release -v q >/dev/null
 run() {
@@ -32,6 +32,9 @@ run pause-menu --level 1 --keys 30:esc --frames 70
 run death-menu --level 2 --taps 20,60,100 --frames 200
 run complete-menu --level 1 --taps 26,236 --frames 480
 run rewarded-ad --level 2 --taps 20,60,100 --keys "${CONTINUE_KEYS:-170:tab,175:enter}" --frames 230
+<<<<<<< HEAD
+PREPARE=1 run gold-pack-confirmation --level 2 --taps 20,60,100 --keys "${SKIP_KEYS:-170:tab,172:down,175:enter,200:tab,205:enter}" --frames 260
+=======
 PREPARE=1 run gold-pack-confirmation --level 2 --taps 20,60,100 --keys "${SKIP_KEYS:-170:tab,172:tab,175:enter,200:tab,205:enter}" --frames 260
 # Teaching and readability: the tap prompt on level 1 (with the inverse-jump chevrons of its upper track),
 # a hidden blinking line's outline and its flash just before it returns, portal pairs in their colours,
@@ -68,3 +71,4 @@ printf '{ "levelInfo": { "time": 30 }, "objects": [ { "name": "Floor", "tag": "S
 run editor-error --editor "$levels/hand edited.json" --keys 5:tab,6:tab --frames 20
 LEVELS=$levels run my-levels --keys "140:tab,142:enter,150:down,152:down,154:down,156:down,158:down,160:down,162:down,164:down,170:enter" --frames 200
 rm -rf "$levels"
+>>>>>>> main

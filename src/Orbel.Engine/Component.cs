@@ -27,6 +27,16 @@ public abstract class Component
 
     internal bool IsStartQueued { get; set; }
 
+    /// <summary>Place in the world's order of addition, which is the order of calls.</summary>
+    internal long Order { get; set; }
+
+    internal bool GetsFrameCalls { get; set; }
+
+    internal bool GetsFixedSteps { get; set; }
+
+    /// <summary>In the frame pass only to be started once it is live.</summary>
+    internal bool IsParked { get; set; }
+
     /// <summary>Active in the hierarchy, enabled and not destroyed.</summary>
     public bool IsLive => !IsDestroyed && Enabled && SceneObject.ActiveInHierarchy;
 

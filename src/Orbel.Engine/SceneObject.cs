@@ -12,13 +12,27 @@ public sealed class SceneObject
 
     private readonly List<SceneObject> children = [];
     private readonly List<Component> components = [];
+    private Vector3 localPosition;
     private Vector3 localScale = Vector3.One;
     private Quaternion localRotation = Quaternion.Identity;
+    private bool activeSelf = true;
+    private bool activeInHierarchy = true;
+    private bool isDestroyed;
+
+    // World transforms are cached and cleared down the subtree when a local transform or the parent changes.
+    // Invariant: an invalid cache implies the same cache is invalid in every descendant, so clearing stops there.
+    private Matrix4x4 localToWorld;
+    private Quaternion rotation;
+    private Vector3 lossyScale;
+    private bool matrixValid;
+    private bool rotationValid;
+    private bool scaleValid;
 
     internal SceneObject(World world, string name)
     {
         World = world;
         Name = name;
+        world.ObjectsCreated++;
     }
 
     public World World { get; }
@@ -30,11 +44,23 @@ public sealed class SceneObject
     /// <summary>Physics layer, 0 to 31; layer 2 is left out of ray casts by default.</summary>
     public int Layer { get; set; }
 
-    public bool ActiveSelf { get; private set; } = true;
+    public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy => ActiveSelf && (Parent is null || Parent.ActiveInHierarchy) && !IsDestroyed;
+    /// <summary>Active itself, under active parents all the way up, and not destroyed; kept up to date on every change.</summary>
+    public bool ActiveInHierarchy => activeInHierarchy;
 
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => isDestroyed;
+        internal set
+        {
+            isDestroyed = value;
+            RefreshActive();
+        }
+    }
+
+    /// <summary>Counts changes of the world transform; what is cached from it is stale when the count moved.</summary>
+    internal int TransformVersion { get; private set; }
 
     internal bool IsDestroyPending { get; set; }
 
@@ -47,18 +73,34 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => components;
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            InvalidateTransform();
+        }
+    }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = Quaternion.Normalize(value);
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            InvalidateTransform();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            localScale = value;
+            InvalidateTransform();
+        }
     }
 
     /// <summary>Local-to-world matrix (row vectors: scale, then rotation, then translation, then the parent's).</summary>
@@ -66,14 +108,20 @@ public sealed class SceneObject
     {
         get
         {
-            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(LocalPosition);
-            return Parent is null ? local : local * Parent.LocalToWorld;
+            if (!matrixValid)
+            {
+                var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+                localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
+                matrixValid = true;
+            }
+
+            return localToWorld;
         }
     }
 
     public Vector3 Position
     {
-        get => Parent is null ? LocalPosition : Vector3.Transform(LocalPosition, Parent.LocalToWorld);
+        get => Parent is null ? localPosition : Vector3.Transform(localPosition, Parent.LocalToWorld);
         set
         {
             if (Parent is null)
@@ -89,7 +137,17 @@ public sealed class SceneObject
 
     public Quaternion Rotation
     {
-        get => Parent is null ? localRotation : Quaternion.Concatenate(localRotation, Parent.Rotation);
+        get
+        {
+            if (!rotationValid)
+            {
+                rotation = Parent is null ? localRotation : Quaternion.Concatenate(localRotation, Parent.Rotation);
+                rotationValid = true;
+            }
+
+            return rotation;
+        }
+
         set => LocalRotation = Parent is null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation));
     }
 
@@ -117,7 +175,19 @@ public sealed class SceneObject
     }
 
     /// <summary>World scale as the product of the local scales up the hierarchy (exact without skew).</summary>
-    public Vector3 LossyScale => Parent is null ? localScale : localScale * Parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (!scaleValid)
+            {
+                lossyScale = Parent is null ? localScale : localScale * Parent.LossyScale;
+                scaleValid = true;
+            }
+
+            return lossyScale;
+        }
+    }
 
     /// <summary>The object's local x axis in world space.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -183,12 +253,15 @@ public sealed class SceneObject
             SurvivesSceneLoads = false;
         }
 
+        InvalidateTransform();
+        RefreshActive();
+
         if (keepWorldTransform)
         {
             Position = position;
             Rotation = rotation;
             var parentScale = parent?.LossyScale ?? Vector3.One;
-            localScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
+            LocalScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
         }
 
         World.OnActiveChanged(this, wasActive);
@@ -202,7 +275,8 @@ public sealed class SceneObject
         }
 
         bool wasActive = ActiveInHierarchy;
-        ActiveSelf = active;
+        activeSelf = active;
+        RefreshActive();
         World.OnActiveChanged(this, wasActive);
     }
 
@@ -330,4 +404,34 @@ public sealed class SceneObject
     internal void ForgetComponent(Component component) => components.Remove(component);
 
     private static float SafeDivide(float a, float b) => b == 0 ? a : a / b;
+
+    private void InvalidateTransform()
+    {
+        if (!matrixValid && !rotationValid && !scaleValid)
+        {
+            return;
+        }
+
+        matrixValid = rotationValid = scaleValid = false;
+        TransformVersion++;
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].InvalidateTransform();
+        }
+    }
+
+    private void RefreshActive()
+    {
+        bool active = activeSelf && !isDestroyed && (Parent is null || Parent.activeInHierarchy);
+        if (active == activeInHierarchy)
+        {
+            return;
+        }
+
+        activeInHierarchy = active;
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].RefreshActive();
+        }
+    }
 }

@@ -16,7 +16,13 @@ public sealed class SilentAudioBackend : IAudioBackend
     public int Play(AudioClip clip, float volume, bool loop)
     {
         Played.Add((clip.Name, volume, loop));
-        voices[next] = (clip, loop);
+
+        // Only a looping voice is ever playing here, so one-shots are not kept.
+        if (loop)
+        {
+            voices[next] = (clip, loop);
+        }
+
         return next++;
     }
 

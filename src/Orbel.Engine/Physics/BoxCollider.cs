@@ -5,7 +5,17 @@ namespace Orbel.Engine.Physics;
 /// <summary>A rectangle turned with its object about +z.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector2 Size { get; set; } = Vector2.One;
+    private Vector2 size = Vector2.One;
+
+    public Vector2 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            ShapeChanged();
+        }
+    }
 
     public Vector2 WorldCenter => ToWorld(Offset);
 
@@ -29,4 +39,14 @@ public sealed class BoxCollider : Collider
 
     public override bool OverlapsCircle(Vector2 center, float radius) =>
         ShapeOverlap.CircleBox(center, radius, WorldCenter, WorldHalfExtents, WorldAngle);
+
+    /// <summary>The turned rectangle's extent along x is |hx·cos a| + |hy·sin a|, along y |hx·sin a| + |hy·cos a|.</summary>
+    private protected override Bounds2D ComputeWorldBounds()
+    {
+        var h = Vector2.Abs(WorldHalfExtents);
+        var (sin, cos) = MathF.SinCos(WorldAngle);
+        sin = MathF.Abs(sin);
+        cos = MathF.Abs(cos);
+        return Bounds2D.Around(WorldCenter, new Vector2((h.X * cos) + (h.Y * sin), (h.X * sin) + (h.Y * cos)));
+    }
 }

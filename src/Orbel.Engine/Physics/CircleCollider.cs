@@ -4,7 +4,17 @@ namespace Orbel.Engine.Physics;
 
 public sealed class CircleCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float radius = 0.5f;
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = value;
+            ShapeChanged();
+        }
+    }
 
     public Vector2 WorldCenter => ToWorld(Offset);
 
@@ -18,4 +28,10 @@ public sealed class CircleCollider : Collider
 
     public override bool OverlapsCircle(Vector2 center, float radius) =>
         ShapeOverlap.CircleCircle(center, radius, WorldCenter, WorldRadius);
+
+    private protected override Bounds2D ComputeWorldBounds()
+    {
+        float r = MathF.Abs(WorldRadius);
+        return Bounds2D.Around(WorldCenter, new Vector2(r));
+    }
 }

@@ -11,7 +11,17 @@ public sealed class EdgeCollider : Collider
     private Vector2 cachedOffset;
     private bool cacheValid;
 
-    public float EdgeRadius { get; set; }
+    private float edgeRadius;
+
+    public float EdgeRadius
+    {
+        get => edgeRadius;
+        set
+        {
+            edgeRadius = value;
+            ShapeChanged();
+        }
+    }
 
     public Vector2[] Points
     {
@@ -20,6 +30,7 @@ public sealed class EdgeCollider : Collider
         {
             points = value ?? [];
             cacheValid = false;
+            ShapeChanged();
         }
     }
 
@@ -61,4 +72,6 @@ public sealed class EdgeCollider : Collider
 
     public override bool OverlapsCircle(Vector2 center, float radius) =>
         ShapeOverlap.CircleChain(center, radius, WorldPoints, WorldEdgeRadius);
+
+    private protected override Bounds2D ComputeWorldBounds() => Bounds2D.OfPoints(WorldPoints, MathF.Abs(WorldEdgeRadius));
 }

@@ -16,10 +16,11 @@ public sealed class PhysicsWorld
 
     private readonly World world;
     private readonly List<Collider> colliders = [];
-    private readonly List<(Collider Collider, float Fraction, int Order)> contacts = [];
+    // Buffers reused every step, sized up front so that the first contacts of a level take no memory.
+    private readonly List<(Collider Collider, float Fraction, int Order)> contacts = new(32);
     private readonly List<RigidBody> bodies = [];
-    private readonly HashSet<Collider> nowTouching = [];
-    private readonly List<Component> notifyBuffer = [];
+    private readonly List<Collider> nowTouching = new(32);
+    private readonly List<Component> notifyBuffer = new(16);
 
     internal PhysicsWorld(World world) => this.world = world;
 
@@ -33,10 +34,12 @@ public sealed class PhysicsWorld
         }
 
         var input = new RayCastInput(origin, Vector2.Normalize(direction), distance);
+        var reach = Bounds2D.Swept(origin, origin + (input.Direction * distance), 0);
         RayHit? best = null;
-        foreach (var collider in colliders)
+        for (int i = 0; i < colliders.Count; i++)
         {
-            if (!collider.IsLive || (layerMask & (1 << collider.SceneObject.Layer)) == 0)
+            var collider = colliders[i];
+            if (!collider.IsLive || (layerMask & (1 << collider.SceneObject.Layer)) == 0 || !reach.Overlaps(collider.WorldBounds))
             {
                 continue;
             }
@@ -90,12 +93,13 @@ public sealed class PhysicsWorld
 
         FindContacts(own, from, to, out var end, out float radius);
         nowTouching.Clear();
-        foreach (var (other, _, _) in contacts)
+        for (int i = 0; i < contacts.Count; i++)
         {
+            var other = contacts[i].Collider;
             // Only what the body still overlaps where it stops counts as touching; what it left (or passed
             // through) within the step is a new overlap when met again.
             bool touchingAtEnd = other.OverlapsCircle(end, radius);
-            if (body.Touching.Contains(other))
+            if (Contains(body.Touching, other))
             {
                 if (touchingAtEnd)
                 {
@@ -118,12 +122,21 @@ public sealed class PhysicsWorld
             }
         }
 
-        // Not UnionWith: through IEnumerable it boxes the enumerator every step.
         body.Touching.Clear();
-        foreach (var other in nowTouching)
+        body.Touching.AddRange(nowTouching);
+    }
+
+    private static bool Contains(List<Collider> colliders, Collider collider)
+    {
+        for (int i = 0; i < colliders.Count; i++)
         {
-            body.Touching.Add(other);
+            if (ReferenceEquals(colliders[i], collider))
+            {
+                return true;
+            }
         }
+
+        return false;
     }
 
     private void FindContacts(Collider own, Vector2 from, Vector2 to, out Vector2 end, out float radius)
@@ -133,10 +146,11 @@ public sealed class PhysicsWorld
         var start = circle?.WorldCenter - to + from ?? from;
         end = circle?.WorldCenter ?? to;
         radius = circle?.WorldRadius ?? 0;
+        var swept = Bounds2D.Swept(start, end, MathF.Abs(radius));
         for (int i = 0; i < colliders.Count; i++)
         {
             var other = colliders[i];
-            if (other == own || other.SceneObject == own.SceneObject || !other.IsLive || !(other.IsTrigger || own.IsTrigger))
+            if (other == own || other.SceneObject == own.SceneObject || !other.IsLive || !(other.IsTrigger || own.IsTrigger) || !swept.Overlaps(other.WorldBounds))
             {
                 continue;
             }
@@ -162,9 +176,15 @@ public sealed class PhysicsWorld
     {
         // A reused snapshot instead of ToArray and a closure per handler: contacts come every few steps in play.
         notifyBuffer.Clear();
-        notifyBuffer.AddRange(obj.Components);
-        foreach (var c in notifyBuffer)
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            notifyBuffer.Add(components[i]);
+        }
+
+        for (int i = 0; i < notifyBuffer.Count; i++)
+        {
+            var c = notifyBuffer[i];
             if (!c.IsLive || !c.IsStarted)
             {
                 continue;

@@ -12,7 +12,8 @@ public sealed class RigidBody : Component
     private Vector2 stepStart;
     private Vector2 stepEnd;
 
-    internal HashSet<Collider> Touching { get; } = [];
+    /// <summary>What the body touched at the end of the last step; a handful at most, so a list beats a hash set.</summary>
+    internal List<Collider> Touching { get; } = new(32);
 
     internal Vector2? PendingMove { get; private set; }
 

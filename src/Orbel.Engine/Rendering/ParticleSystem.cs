@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Orbel.Engine.Rendering;
@@ -9,7 +10,9 @@ namespace Orbel.Engine.Rendering;
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
-    private Particle[] particles = new Particle[64];
+    // Rented from the shared pool on the first birth and given back when the system goes: effects come and go
+    // at every pickup and landing, and fresh arrays for each would be garbage every few frames.
+    private Particle[] particles = [];
     private float emitDebt;
     private bool burstDone;
 
@@ -37,7 +40,9 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Constant acceleration in world units per second squared.</summary>
     public Vector2 Gravity { get; set; }
 
-    public int MaxParticles { get; set; } = 256;
+    public const int DefaultMaxParticles = 256;
+
+    public int MaxParticles { get; set; } = DefaultMaxParticles;
 
     public int AliveCount { get; private set; }
 
@@ -86,6 +91,24 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
+    /// <summary>The buffer for the most particles there can be is taken when the system is created, so that play takes nothing.</summary>
+    protected internal override void OnCreated() => particles = ArrayPool<Particle>.Shared.Rent(Math.Clamp(MaxParticles, 1, DefaultMaxParticles));
+
+    protected internal override void OnDestroyed()
+    {
+        ReturnParticles();
+        particles = [];
+        AliveCount = 0;
+    }
+
+    private void ReturnParticles()
+    {
+        if (particles.Length > 0)
+        {
+            ArrayPool<Particle>.Shared.Return(particles);
+        }
+    }
+
     private void Spawn()
     {
         if (AliveCount >= MaxParticles)
@@ -95,7 +118,10 @@ public sealed class ParticleSystem : Renderer
 
         if (AliveCount == particles.Length)
         {
-            Array.Resize(ref particles, Math.Min(MaxParticles, particles.Length * 2));
+            var larger = ArrayPool<Particle>.Shared.Rent(Math.Clamp(particles.Length * 2, 1, Math.Max(1, MaxParticles)));
+            particles.AsSpan(0, AliveCount).CopyTo(larger);
+            ReturnParticles();
+            particles = larger;
         }
 
         var random = World.Random;

@@ -3,6 +3,10 @@ namespace Orbel.Engine.Timing;
 /// <summary>The clock as the components see it during one frame.</summary>
 public sealed class GameTime
 {
+    private readonly bool fullCollections;
+
+    public GameTime(bool fullCollections = true) => this.fullCollections = fullCollections;
+
     public const float DefaultFixedStep = 0.02f;
 
     /// <summary>Duration of the current frame in seconds.</summary>
@@ -22,10 +26,13 @@ public sealed class GameTime
 
     internal int FullCollectionRequests { get; private set; }
 
-    /// <summary>Asks the runtime for a full garbage collection now.</summary>
+    /// <summary>Asks the runtime for a full garbage collection now, unless the world was made without them.</summary>
     public void RequestFullCollection()
     {
         FullCollectionRequests++;
-        GC.Collect();
+        if (fullCollections)
+        {
+            GC.Collect();
+        }
     }
 }

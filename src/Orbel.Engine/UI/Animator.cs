@@ -47,7 +47,15 @@ public sealed class Animator : Component
 
             float step = track.Duration <= 0 ? 1 : dt / track.Duration;
             track.Progress = target > track.Progress ? MathF.Min(target, track.Progress + step) : MathF.Max(target, track.Progress - step);
-            World.Invoke(this, "animator", () => track.Apply(Ease(track.Progress)));
+            // Not through World.Invoke: a closure per tween per frame would allocate.
+            try
+            {
+                track.Apply(Ease(track.Progress));
+            }
+            catch (Exception e)
+            {
+                World.ReportException(this, "animator", e);
+            }
         }
     }
 

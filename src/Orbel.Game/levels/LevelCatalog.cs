@@ -42,6 +42,12 @@ public sealed class LevelCatalog
         var files = new SortedDictionary<int, string>();
         foreach (var path in Directory.EnumerateFiles(folder, "level-*.json"))
         {
+            if (path.EndsWith(ProofFile.Suffix, StringComparison.Ordinal))
+            {
+                // A level's proof sits beside it; it is not a level.
+                continue;
+            }
+
             var stem = System.IO.Path.GetFileNameWithoutExtension(path)["level-".Length..];
             if (int.TryParse(stem, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int number) && number >= 1)
             {

@@ -21,7 +21,8 @@ public sealed class BlinkCue : Component
     public HideObject? hideObject;
     public ObstacleHideControl? hideLine;
 
-    private readonly List<Renderer> targets = [];
+    // Sized up front: the first time the piece hides is a frame of play, which should take no memory.
+    private readonly List<Renderer> targets = new(32);
     private bool wasHidden;
     private float lastAlpha = -1;
 

@@ -32,6 +32,9 @@ public sealed class DemoReplay : Component
     private bool started;
     private DeathType deathType;
 
+    /// <summary>This scene was loaded to play a demonstration, whether or not it has ended.</summary>
+    public bool IsDemonstration { get; private set; }
+
     /// <summary>This scene plays a demonstration that has not ended yet.</summary>
     public bool IsRunning { get; private set; }
 
@@ -52,7 +55,7 @@ public sealed class DemoReplay : Component
         play.DEMO = null;
         if (request.LevelIndex == play.LEVEL_INDEX)
         {
-            IsRunning = true;
+            IsDemonstration = IsRunning = true;
             deathType = request.DeathType;
         }
     }

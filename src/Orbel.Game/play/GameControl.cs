@@ -47,6 +47,9 @@ public sealed class GameControl : Component
 
     private bool IsDemo => demoReplay is { IsRunning: true };
 
+    /// <summary>This scene plays a demonstration: nothing it wins is paid or shown as a result.</summary>
+    public bool IsDemoScene => demoReplay is { IsDemonstration: true };
+
     protected override void OnCreated()
     {
         movement = orbel?.Get<Movement>();

@@ -142,6 +142,11 @@ public sealed class DemoReplayTests
         Assert.Equal(0, GamePlayControl.Instance.PLAYER_DATA.CURRENT_LEVEL);
         Assert.Equal(LevelStatus.CURRENT, (LevelStatus)SaveLoad.Instance!.GetInt(Settings.LevelStatusKey(0)));
         Assert.False(Menus(run).panelCompleteMenu!.ActiveSelf);
+
+        // No payout is counted up either: long after, the counter still shows the seconds left.
+        run.Step(180);
+        Assert.True(score.levelTime > 50);
+        Assert.NotEqual("0", score.TMPCounter!.Text);
         Assert.False(demo.banner.ActiveSelf);
 
         // The attempt the death menu was about went with the old scene: no continue, but the offer stands.

@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using System.Globalization;
+using Orbel.Analyser;
+using Orbel.Game.Levels;
+using Orbel.Game.Tools.Analysis;
+
+CommandLine options;
+try
+{
+    options = CommandLine.Parse(args);
+}
+catch (Exception e) when (e is ArgumentException or FormatException or OverflowException)
+{
+    Console.Error.WriteLine($"orbel-analyser: {e.Message}");
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
+}
+
+if (options.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+string? folder = options.LevelsDir ?? LevelsFolder.Find();
+if (folder is null || !Directory.Exists(folder))
+{
+    Console.Error.WriteLine("orbel-analyser: cannot find the level folder; give it with --levels-dir.");
+    return 2;
+}
+
+var catalog = LevelCatalog.LoadFolder(folder);
+foreach (var error in catalog.Errors)
+{
+    Console.Error.WriteLine(error);
+}
+
+var levels = options.Levels.Count > 0 ? options.Levels.Distinct().Order().ToList() : [.. Enumerable.Range(1, catalog.Count)];
+var bad = levels.Where(l => !catalog.IsAvailable(l - 1)).ToList();
+if (bad.Count > 0)
+{
+    Console.Error.WriteLine($"orbel-analyser: level(s) {string.Join(", ", bad)} cannot be loaded.");
+    return 2;
+}
+
+var analysis = new AnalysisOptions { Seed = options.Seed, Trials = options.Trials, Jobs = options.Jobs };
+var stages = new LevelAnalyser(new LevelSource(catalog.Levels, 0, 0), 0, analysis).StageCount;
+var progress = new ProgressBar(levels.Count, "levels", stages);
+var results = new LevelAnalysis[levels.Count];
+var clock = Stopwatch.StartNew();
+Parallel.For(0, levels.Count, new ParallelOptions { MaxDegreeOfParallelism = options.Jobs }, i =>
+{
+    int level = levels[i];
+    var (stored, _) = ProofFile.Load(folder, level);
+    var taps = options.Taps ?? stored?.Taps.Select(t => t.Frame).ToList();
+    if (taps is null || taps.Count == 0)
+    {
+        results[i] = new LevelAnalysis { Level = level, Problem = "no schedule to start from (give one with --taps)" };
+        for (int s = 0; s < stages; s++)
+        {
+            progress.Step();
+        }
+
+        return;
+    }
+
+    long limit = Math.Max(taps.Max(), stored?.WinFrame ?? 0) + 1200;
+    var analyser = new LevelAnalyser(new LevelSource(catalog.Levels, level - 1, limit), level, analysis);
+    var anchors = options.Taps is null ? stored?.Taps.Select(t => t.Aim).ToList() : null;
+    results[i] = analyser.Analyse(taps, anchors, progress.Step);
+});
+progress.Finish();
+clock.Stop();
+
+Console.Write(ReportTable.Text(results, analysis.WindowLimit));
+foreach (var result in results.Where(r => r.DroppedTaps.Count > 0))
+{
+    Console.WriteLine($"level {result.Level}: taps at frames {string.Join(", ", result.DroppedTaps)} began no flight and were left out");
+}
+
+var proofs = results.Where(r => r.Proof is not null).Select(r => r.Proof!).ToList();
+var shortOfTier = proofs.Where(p => Tiers.Shortfalls(p).Count > 0).Select(p => p.Level).ToList();
+Console.WriteLine($"Levels short of their tier ({shortOfTier.Count} of {proofs.Count}): {string.Join(", ", shortOfTier)}");
+var unsolved = results.Where(r => r.Proof is null).Select(r => r.Level).ToList();
+if (unsolved.Count > 0)
+{
+    Console.WriteLine($"Levels with no winning schedule ({unsolved.Count}): {string.Join(", ", unsolved)}");
+}
+
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Analysed {levels.Count} level(s) in {clock.Elapsed.TotalSeconds:0.0} s with {options.Jobs} worker threads."));
+if (!options.DryRun)
+{
+    foreach (var proof in proofs)
+    {
+        ProofFile.Save(folder, proof);
+    }
+
+    Console.WriteLine($"Wrote {proofs.Count} proof file(s) to {folder}.");
+}
+
+if (options.Markdown is { } markdown)
+{
+    File.WriteAllText(markdown, ReportTable.Markdown(results, analysis.WindowLimit));
+}
+
+return unsolved.Count > 0 ? 1 : 0;
