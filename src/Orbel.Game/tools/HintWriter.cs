@@ -95,6 +95,19 @@ public static class HintWriter
         return starts.Count;
     }
 
+    /// <summary>
+    /// Puts the hints into the level file at <paramref name="path"/> from the taps of the proof beside it
+    /// ("level-NNN.proof.json"); returns the number of hints.
+    /// </summary>
+    public static int WriteFromProof(string path)
+    {
+        string proof = System.IO.Path.ChangeExtension(path, null) + ProofTapSchedules.Suffix;
+        var taps = ProofTapSchedules.Read(proof) ?? throw new InvalidDataException($"'{proof}' holds no winning taps.");
+
+        // Long enough for the last flight to land and the level to end.
+        return WriteFile(path, taps, (int)taps[^1] + 600);
+    }
+
     /// <summary>The file's text with its hint line, if any, taken out and <paramref name="hintsLine"/> added as the last object.</summary>
     public static string Replace(string text, string hintsLine)
     {

@@ -25,7 +25,12 @@ public sealed class HintWriterTests : IDisposable
 
     public HintWriterTests() => File.WriteAllText(path, LevelText);
 
-    public void Dispose() => File.Delete(path);
+    public void Dispose()
+    {
+        File.Delete(path);
+        File.Delete(path + ".copy");
+        File.Delete(System.IO.Path.ChangeExtension(path, null) + ".proof.json");
+    }
 
     [Fact]
     public void A_hint_marks_where_the_flight_leaves_and_which_way()
@@ -61,5 +66,17 @@ public sealed class HintWriterTests : IDisposable
 
         run.Score.LifeDeath();
         Assert.True(hint.ActiveSelf);
+    }
+
+    [Fact]
+    public void Hints_can_be_written_from_the_proof_beside_the_level()
+    {
+        File.WriteAllText(System.IO.Path.ChangeExtension(path, null) + ".proof.json", """{"taps": [{"frame": 25}]}""");
+        File.WriteAllText(path + ".copy", LevelText);
+
+        Assert.Equal(1, HintWriter.WriteFromProof(path));
+        HintWriter.WriteFile(path + ".copy", [25], 120);
+
+        Assert.Equal(File.ReadAllText(path + ".copy"), File.ReadAllText(path));
     }
 }
