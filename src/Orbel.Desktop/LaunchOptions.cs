@@ -46,6 +46,9 @@ internal sealed record LaunchOptions
 
     public int WindowWidth { get; init; } = 540;
 
+    /// <summary>Whether --window set the size; otherwise the size kept from the last run is used.</summary>
+    public bool WindowGiven { get; init; }
+
     public int WindowHeight { get; init; } = 960;
 
     /// <summary>Whether frames advance by exactly 1/60 s instead of by the wall clock.</summary>

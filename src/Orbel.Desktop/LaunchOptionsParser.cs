@@ -235,7 +235,7 @@ internal static class LaunchOptionsParser
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
             && w is >= 90 and <= 16384 && h is >= 160 and <= 16384)
         {
-            return options with { WindowWidth = w, WindowHeight = h };
+            return options with { WindowWidth = w, WindowHeight = h, WindowGiven = true };
         }
 
         throw new LaunchOptionsException($"--window takes WIDTHxHEIGHT with at least 90x160 pixels, not '{value}'.");
