@@ -14,7 +14,7 @@ namespace Orbel.Game.Tests.Storage;
 /// as an exception or stall, and damage to one saved file may never cost progress, since its backup holds
 /// the same save. ORBEL_FUZZ_CASES sets the number of cases (CI runs the default).
 /// </summary>
-public class SavedDataFuzzTests(ITestOutputHelper output)
+public class SavedDataFuzzTests(ITestOutputHelper output, PlayedFolder fixture) : IClassFixture<PlayedFolder>
 {
     private static readonly long Cases = long.TryParse(Environment.GetEnvironmentVariable("ORBEL_FUZZ_CASES"), out long n) && n > 0 ? n : 150;
 
@@ -90,13 +90,15 @@ public class SavedDataFuzzTests(ITestOutputHelper output)
         return true;
     }
 
-    private static void AssertNoLoss(string damagedFile, Func<byte[], byte[]> damage)
+    private void AssertNoLoss(string damagedFile, Func<byte[], byte[]> damage)
     {
+        var (played, before) = (fixture.Folder, fixture.State);
         using var t = new TestWorld();
-        ProgressTests.Play(t.Save);
-        t.World.Preferences.Save();
-        var before = ProgressTests.Start(t.Folder, out var reference);
-        reference.Dispose();
+        foreach (var file in Directory.GetFiles(played))
+        {
+            System.IO.File.Copy(file, System.IO.Path.Join(t.Folder, System.IO.Path.GetFileName(file)));
+        }
+
         string path = System.IO.Path.Join(t.Folder, damagedFile);
         System.IO.File.WriteAllBytes(path, damage(System.IO.File.ReadAllBytes(path)));
 
