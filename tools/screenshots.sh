@@ -3,7 +3,7 @@
 # on the fixed clock. Needs a display or xvfb-run.
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
-out=docs/screenshots
+out=${SHOTS_OUT:-docs/screenshots}
 mkdir -p "$out"
 dotnet build src/Orbel.Desktop -c Release -v q >/dev/null
 run() {
@@ -32,7 +32,7 @@ run pause-menu --level 1 --keys 30:esc --frames 70
 run death-menu --level 2 --taps 20,60,100 --frames 200
 run complete-menu --level 1 --taps 26,236 --frames 480
 run rewarded-ad --level 2 --taps 20,60,100 --keys "${CONTINUE_KEYS:-170:tab,175:enter}" --frames 230
-PREPARE=1 run gold-pack-confirmation --level 2 --taps 20,60,100 --keys "${SKIP_KEYS:-170:tab,172:tab,175:enter,200:tab,205:enter}" --frames 260
+PREPARE=1 run gold-pack-confirmation --level 2 --taps 20,60,100 --keys "${SKIP_KEYS:-170:tab,172:down,175:enter,200:tab,205:enter}" --frames 260
 # Teaching and readability: the tap prompt on level 1 (with the inverse-jump chevrons of its upper track),
 # a hidden blinking line's outline and its flash just before it returns, portal pairs in their colours,
 # and the hints of a hard level after a life was lost.
@@ -68,3 +68,11 @@ printf '{ "levelInfo": { "time": 30 }, "objects": [ { "name": "Floor", "tag": "S
 run editor-error --editor "$levels/hand edited.json" --keys 5:tab,6:tab --frames 20
 LEVELS=$levels run my-levels --keys "140:tab,142:enter,150:down,152:down,154:down,156:down,158:down,160:down,162:down,164:down,170:enter" --frames 200
 rm -rf "$levels"
+# "Show me": level 2 lost three times (restart by keys in between), the demonstration of its proof's
+# taps, and the death menu it returns to.
+LOSE3_TAPS=20,60,100,237,277,317,457,497,537
+LOSE3_KEYS=200:tab,205:tab,210:tab,215:enter,420:tab,425:tab,430:tab,435:enter
+SHOW_ME_KEYS=650:tab,652:tab,654:tab,656:tab,658:tab,662:enter
+run death-menu-show-me --level 2 --taps $LOSE3_TAPS --keys $LOSE3_KEYS --frames 640
+run demonstration --level 2 --taps $LOSE3_TAPS --keys $LOSE3_KEYS,$SHOW_ME_KEYS --frames 900
+run death-menu-after-demonstration --level 2 --taps $LOSE3_TAPS --keys $LOSE3_KEYS,$SHOW_ME_KEYS --frames 1330

@@ -10,6 +10,9 @@ namespace Orbel.Desktop;
 /// <summary>Reads the command line, sets up the data folder and the log, and hands over to the window or the headless runner.</summary>
 internal static class DesktopApp
 {
+    /// <summary>The game's folder in the XDG data home, and the variable that moves it.</summary>
+    public static readonly DataFolder Data = new("orbel", "ORBEL_DATA_DIR");
+
     public static int Run(string[] args)
     {
         LaunchOptions options;
@@ -62,7 +65,7 @@ internal static class DesktopApp
         DataFolderLock folderLock;
         try
         {
-            dataFolder = DataFolder.Resolve(options.DataDir);
+            dataFolder = Data.Resolve(options.DataDir);
             folderLock = DataFolderLock.Acquire(dataFolder);
         }
         catch (Exception e) when (e is DataFolderException or ArgumentException or IOException or UnauthorizedAccessException)

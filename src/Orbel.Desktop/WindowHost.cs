@@ -16,6 +16,8 @@ namespace Orbel.Desktop;
 /// </summary>
 internal static class WindowHost
 {
+    private const int RestPollMilliseconds = 8;
+
     public static int Run(LaunchOptions options, string dataFolder, Log log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -48,8 +50,13 @@ internal static class WindowHost
 
     private static int Loop(World world, FramePainter painter, LaunchOptions options, Log log)
     {
-        var timer = new FrameTimer(options.FixedClock ? null : new StopwatchClock());
-        var input = new InputMapper();
+        var clock = new StopwatchClock();
+        var timer = new FrameTimer(options.FixedClock ? null : clock);
+        var source = new RaylibInputSource();
+        var input = new InputMapper(source, log);
+        var idle = new IdleGate();
+        var fingerprint = new FrameFingerprint();
+        MousePressHook.Install(log);
         var taps = new ScriptedTaps(options.Taps);
         // The first click of each frame, looked up without an enumerator per frame.
         var clicks = new Dictionary<long, System.Numerics.Vector2>();
@@ -79,6 +86,19 @@ internal static class WindowHost
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         while (!stop.IsCancellationRequested && !Raylib.WindowShouldClose())
         {
+            // Nothing moves: no world frame and no drawing until input comes, looked for every few milliseconds.
+            if (idle.IsResting)
+            {
+                Thread.Sleep(RestPollMilliseconds);
+                world.Audio.Backend.Pump();
+                if (source.PollForActivity())
+                {
+                    idle.Wake(clock.NowSeconds);
+                }
+
+                continue;
+            }
+
             if (!options.FixedClock && world.Time.TargetFrameRate != frameRate)
             {
                 frameRate = world.Time.TargetFrameRate;
@@ -93,7 +113,7 @@ internal static class WindowHost
             var area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             world.Screen.Resize(area.Width, area.Height);
             bench?.BeginFrame(world);
-            input.Feed(world.Input, area, taps.IsDown(frame), keys.PressedIn(frame), clicks.TryGetValue(frame, out var click) ? click : null);
+            input.Feed(world.Input, area, taps.IsDown(frame), keys.PressedIn(frame), clicks.TryGetValue(frame, out var click) ? click : null, window: !options.FixedClock);
             frame++;
             world.Frame(timer.Next());
             world.Audio.Backend.Pump();
@@ -108,6 +128,7 @@ internal static class WindowHost
             }
 
             Raylib.EndDrawing();
+            source.Collect();
             bench?.EndFrame(world);
             if (last)
             {
@@ -118,6 +139,11 @@ internal static class WindowHost
                 }
 
                 break;
+            }
+
+            if (!options.FixedClock)
+            {
+                idle.Observe(fingerprint.Of(world), world.Input.AnyDown || world.Input.TouchCount > 0, clock.NowSeconds);
             }
         }
 

@@ -50,7 +50,7 @@ public sealed class World
         Routines = new RoutineScheduler(this);
         Physics = new PhysicsWorld(this);
         Input = new InputState();
-        Ui = new UiSystem(this);
+        Ui = new UiSystem(this, options.TextMeasure ?? FixedTextMeasure.Default);
         Scenes = new SceneLoader(this);
         Slots = new WorldSlots(this);
         invokePosted = a => Invoke(null, "posted callback", a);

@@ -19,6 +19,9 @@ public sealed class WorldOptions
 
     public IUrlOpener? UrlOpener { get; init; }
 
+    /// <summary>How text is measured for layout; none uses <see cref="UI.FixedTextMeasure"/>.</summary>
+    public UI.ITextMeasure? TextMeasure { get; init; }
+
     /// <summary>
     /// Whether the game's full-collection requests reach the runtime. Tools that run many worlds side by side
     /// turn them off: a full collection stops every thread of the process.

@@ -1,20 +1,23 @@
+using Orbel.Engine.Diagnostics;
 using Orbel.Engine.Input;
 using Raylib_cs;
 
 namespace Orbel.Desktop.Input;
 
 /// <summary>
-/// Feeds the window's mouse, touch points and keys into the engine before each frame. The left mouse
-/// button, each touch point, Space and Enter are separate contacts (one touch each); keys have no position.
-/// Positions are game-area pixels.
+/// Feeds the window's mouse, touch points, keys and game pads into the engine before each frame. The left mouse
+/// button, each touch point, Space, Enter and a pad's A are separate contacts (one touch each); keys have no
+/// position. A press that went down and up again within one frame still counts: its contact is held for that
+/// frame. Positions are game-area pixels.
 /// </summary>
-internal sealed class InputMapper
+internal sealed class InputMapper(IInputSource source, Log log)
 {
     private const int MouseId = 1;
     private const int SpaceId = 2;
     private const int EnterId = 3;
     private const int ScriptedId = 4;
     private const int ScriptedMouseId = 5;
+    private const int PadId = 6;
     private const int FirstTouchId = 16;
 
     private static readonly (KeyboardKey From, Key To)[] Keys =
@@ -30,6 +33,8 @@ internal sealed class InputMapper
         (KeyboardKey.Down, Key.Down),
         (KeyboardKey.Left, Key.Left),
         (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.PageUp, Key.PageUp),
+        (KeyboardKey.PageDown, Key.PageDown),
         (KeyboardKey.A, Key.A),
         (KeyboardKey.B, Key.B),
         (KeyboardKey.C, Key.C),
@@ -73,13 +78,18 @@ internal sealed class InputMapper
         (KeyboardKey.LeftShift, KeyboardKey.RightShift, Key.Shift),
     ];
 
-    private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle, MouseButton.Side, MouseButton.Extra];
+    private static readonly MouseButton[] Buttons = [MouseButton.Right, MouseButton.Middle, MouseButton.Side, MouseButton.Extra];
+
+    private readonly GamepadMapper pads = new(source, log);
+    private bool everFocused;
 
     /// <param name="scriptedTouch">Whether the --taps script holds its touch down in this frame.</param>
     /// <param name="scriptedKeys">Keys the --keys script presses in this frame.</param>
     /// <param name="scriptedClick">Where the --clicks script holds the mouse button in this frame (window pixels), if it does.</param>
-    public void Feed(InputState input, Letterbox area, bool scriptedTouch, IEnumerable<Key> scriptedKeys, System.Numerics.Vector2? scriptedClick = null)
+    /// <param name="window">Whether to pass on the window's focus and minimised state (not on the fixed clock, whose runs must not depend on the desktop).</param>
+    public void Feed(InputState input, Letterbox area, bool scriptedTouch, IEnumerable<Key> scriptedKeys, System.Numerics.Vector2? scriptedClick = null, bool window = true)
     {
+        source.BeginFrame();
         if (scriptedClick is { } click)
         {
             var at = area.ToGameArea(click);
@@ -87,32 +97,34 @@ internal sealed class InputMapper
             input.ReportContact(ScriptedMouseId, at, hasPosition: true);
         }
 
-        var pointer = area.ToGameArea(Raylib.GetMousePosition());
-        if (Raylib.IsCursorOnScreen())
+        var pointer = area.ToGameArea(source.MousePosition);
+        if (source.IsCursorOnScreen)
         {
             input.ReportPointer(pointer);
         }
 
-        if (Raylib.IsMouseButtonDown(MouseButton.Left))
+        int mousePresses = source.MousePresses;
+        if (source.IsMouseButtonDown(MouseButton.Left) || mousePresses > 0)
         {
             input.ReportContact(MouseId, pointer, hasPosition: true);
         }
         else
         {
             // On desktop the library mirrors the mouse as touch point 0; only real touch screens get here.
-            int count = Raylib.GetTouchPointCount();
+            int count = source.TouchPointCount;
             for (int i = 0; i < count; i++)
             {
-                input.ReportContact(FirstTouchId + Raylib.GetTouchPointId(i), area.ToGameArea(Raylib.GetTouchPosition(i)), hasPosition: true);
+                input.ReportContact(FirstTouchId + source.TouchPointId(i), area.ToGameArea(source.TouchPosition(i)), hasPosition: true);
             }
         }
 
-        if (Raylib.IsKeyDown(KeyboardKey.Space))
+        var pressed = source.PressedKeys;
+        if (source.IsKeyDown(KeyboardKey.Space) || pressed.Contains(KeyboardKey.Space))
         {
             input.ReportContact(SpaceId, default, hasPosition: false);
         }
 
-        if (Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter))
+        if (source.IsKeyDown(KeyboardKey.Enter) || source.IsKeyDown(KeyboardKey.KpEnter) || pressed.Contains(KeyboardKey.Enter) || pressed.Contains(KeyboardKey.KpEnter))
         {
             input.ReportContact(EnterId, default, hasPosition: false);
         }
@@ -124,7 +136,7 @@ internal sealed class InputMapper
 
         foreach (var (from, to) in Keys)
         {
-            if (Raylib.IsKeyPressed(from))
+            if (pressed.Contains(from))
             {
                 input.ReportKeyDown(to);
             }
@@ -160,17 +172,30 @@ internal sealed class InputMapper
             }
         }
 
-        while (Raylib.GetKeyPressed() != 0)
+        if (pads.Feed(input))
+        {
+            input.ReportContact(PadId, default, hasPosition: false);
+        }
+
+        if (pressed.Count > 0 || mousePresses > 0)
         {
             input.ReportAnyDown();
         }
 
         foreach (var button in Buttons)
         {
-            if (Raylib.IsMouseButtonPressed(button))
+            if (source.IsMouseButtonPressed(button))
             {
                 input.ReportAnyDown();
             }
+        }
+
+        if (window)
+        {
+            // A window never given the focus (a virtual display without a window manager) has not lost it.
+            bool focused = source.IsWindowFocused;
+            everFocused |= focused;
+            input.ReportWindow(focused || !everFocused, source.IsWindowMinimized);
         }
     }
 }

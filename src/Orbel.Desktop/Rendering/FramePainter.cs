@@ -24,7 +24,7 @@ internal sealed class FramePainter : IDisposable
         fonts = Fonts.Load(log);
         var pictures = new Pictures(textures);
         worldPainter = new WorldPainter(textures, pictures, glow, log);
-        uiPainter = new UiPainter(pictures, new TextPainter(fonts), glow, log);
+        uiPainter = new UiPainter(pictures, new TextPainter(new FontTextMeasure(fonts)), glow, log);
     }
 
     public void Draw(World world, Letterbox area)

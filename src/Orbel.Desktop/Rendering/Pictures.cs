@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Orbel.Game.Scenes;
 using Raylib_cs;
 using EColor = Orbel.Engine.Rendering.Color;
 using Material = Orbel.Engine.Rendering.Material;
@@ -39,94 +38,124 @@ internal sealed class Pictures(Textures textures)
     /// <summary>Paints a picture; false when the name is not one of the pictures.</summary>
     /// <param name="angle">Clockwise turn on screen in radians (world pictures only; icons stay upright).</param>
     /// <param name="time">Seconds of game time, for pictures that move.</param>
-    public bool Draw(string name, Vector2 center, Vector2 size, float angle, EColor tint, double time)
+    /// <param name="look">The surface of a body the picture shows (the orbel's look); pictures of bodies need one.</param>
+    public bool Draw(string name, Vector2 center, Vector2 size, float angle, EColor tint, double time, Material? look = null)
     {
         var box = new Box(center, size, angle);
         var icon = new Box(center, new Vector2(MathF.Min(size.X, size.Y)), angle);
-        switch (name)
+        switch (Resolve(name, out int index))
         {
-            case "glow":
+            case Picture.Glow:
                 // Glow colours are authored for a faint additive sprite (an alpha of 34 of 255 must still show), so
                 // the host multiplies the tint's alpha by GlowBoost, clamped to 1; the colour itself is kept.
                 Raylib.BeginBlendMode(BlendMode.Additive);
                 textures.DrawHalo(center, size, Colors.ToRl(tint, GlowBoost));
                 Raylib.EndBlendMode();
                 return true;
-            case "gold" or "coin":
+            case Picture.Coin:
                 Coin(center, size.X / 2, size.Y / 2, angle, Colors.Multiply(GoldFace, tint));
                 return true;
-            case "arrow":
+            case Picture.Arrow:
                 Arrow(box, tint);
                 return true;
-            case "sparkle":
+            case Picture.Sparkle:
                 Sparkle(box, tint, time);
                 return true;
-            case "shockwave":
+            case Picture.Shockwave:
                 Shockwave(box, tint);
                 return true;
-            case "portal":
+            case Picture.Portal:
                 Portal(box, tint, time);
                 return true;
-            case "star":
+            case Picture.Star:
                 Star(icon, tint);
                 return true;
-            case "heart":
+            case Picture.Heart:
                 Heart(icon, tint);
                 return true;
-            case "pause":
+            case Picture.Pause:
                 Pause(icon, tint);
                 return true;
-            case "play":
+            case Picture.Play:
                 Play(icon, tint);
                 return true;
-            case "close":
+            case Picture.Close:
                 Close(icon, Colors.ToRl(tint));
                 return true;
-            case "arrow-left" or "arrow-right":
+            case Picture.Chevron:
                 Chevron(icon, name == "arrow-left" ? -1 : 1, Colors.ToRl(tint));
                 return true;
-            case "home":
+            case Picture.Home:
                 Home(icon, Colors.ToRl(tint));
                 return true;
-            case "restart":
+            case Picture.Restart:
                 Restart(icon, Colors.ToRl(tint));
                 return true;
-            case "sound" or "sound-off":
+            case Picture.Speaker:
                 Speaker(icon, name == "sound-off", Colors.ToRl(tint));
                 return true;
-            case "music" or "music-off":
+            case Picture.Note:
                 Note(icon, name == "music-off", Colors.ToRl(tint));
                 return true;
-            case "shop":
+            case Picture.Bag:
                 Bag(icon, Colors.ToRl(tint));
                 return true;
-            case "lock":
+            case Picture.Lock:
                 Lock(icon, Colors.ToRl(tint));
                 return true;
+            case Picture.LevelTile:
+                LevelTile(box, name, tint, time);
+                return true;
+            case Picture.Orbel when look is not null:
+                Orbel(icon, look, tint);
+                return true;
+            case Picture.Background:
+                Background(box, index, tint);
+                return true;
+            default:
+                return false;
         }
+    }
 
-        if (name is "level-locked" or "level-complete" or "level-current" or "level-skipped")
-        {
-            LevelTile(box, name, tint, time);
-            return true;
-        }
+    /// <summary>Whether a name is one of the pictures (what <see cref="Draw"/> would paint for it).</summary>
+    public static bool Knows(string name) => Resolve(name, out _) != Picture.None;
 
-        if (name.StartsWith("orbel-", StringComparison.Ordinal)
-            && int.TryParse(name.AsSpan("orbel-".Length), NumberStyles.None, CultureInfo.InvariantCulture, out int look)
-            && look < OrbelLooks.Materials.Length)
+    // The picture a name stands for; index is the look or the backdrop of the numbered names.
+    private static Picture Resolve(string name, out int index)
+    {
+        index = 0;
+        switch (name)
         {
-            Orbel(icon, OrbelLooks.Materials[look], tint);
-            return true;
+            case "glow": return Picture.Glow;
+            case "gold" or "coin": return Picture.Coin;
+            case "arrow": return Picture.Arrow;
+            case "sparkle": return Picture.Sparkle;
+            case "shockwave": return Picture.Shockwave;
+            case "portal": return Picture.Portal;
+            case "star": return Picture.Star;
+            case "heart": return Picture.Heart;
+            case "pause": return Picture.Pause;
+            case "play": return Picture.Play;
+            case "close": return Picture.Close;
+            case "arrow-left" or "arrow-right": return Picture.Chevron;
+            case "home": return Picture.Home;
+            case "restart": return Picture.Restart;
+            case "sound" or "sound-off": return Picture.Speaker;
+            case "music" or "music-off": return Picture.Note;
+            case "shop": return Picture.Bag;
+            case "lock": return Picture.Lock;
+            case "level-locked" or "level-complete" or "level-current" or "level-skipped": return Picture.LevelTile;
+            case "orbel": return Picture.Orbel;
         }
 
         if (name.StartsWith("background-", StringComparison.Ordinal)
-            && int.TryParse(name.AsSpan("background-".Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n))
+            && int.TryParse(name.AsSpan("background-".Length), NumberStyles.None, CultureInfo.InvariantCulture, out index))
         {
-            Background(box, n, tint);
-            return true;
+            return Picture.Background;
         }
 
-        return false;
+        index = 0;
+        return Picture.None;
     }
 
     /// <summary>What an unknown picture name shows: a soft disc in the tint.</summary>
@@ -466,5 +495,31 @@ internal sealed class Pictures(Textures textures)
 
             return into.AsSpan(0, shape.Length);
         }
+    }
+
+    private enum Picture
+    {
+        None,
+        Glow,
+        Coin,
+        Arrow,
+        Sparkle,
+        Shockwave,
+        Portal,
+        Star,
+        Heart,
+        Pause,
+        Play,
+        Close,
+        Chevron,
+        Home,
+        Restart,
+        Speaker,
+        Note,
+        Bag,
+        Lock,
+        LevelTile,
+        Orbel,
+        Background,
     }
 }

@@ -9,10 +9,8 @@ namespace Orbel.Desktop.Rendering;
 /// Lays out a label's rich text in its rectangle: lines break at line breaks and, where a line is wider
 /// than the rectangle, between words; lines are aligned as the label says and the block is centred vertically.
 /// </summary>
-internal sealed class TextPainter(Fonts fonts)
+internal sealed class TextPainter(FontTextMeasure measure)
 {
-    private const float LineSpacing = 1.12f;
-
     /// <summary>Where the baseline sits in a line of a given size, as a fraction of the size (the faces' ascent).</summary>
     private const float Ascent = 0.8f;
 
@@ -55,16 +53,16 @@ internal sealed class TextPainter(Fonts fonts)
         }
     }
 
-    private static float Spacing(float size) => size * 0.01f;
+    private static float Spacing(float size) => FontTextMeasure.Spacing(size);
 
-    private Font Face(bool bold) => bold ? fonts.Bold : fonts.Regular;
+    private Font Face(bool bold) => measure.Face(bold);
 
-    private float Measure(string text, float size, bool bold) => text.Length == 0 ? 0 : Raylib.MeasureTextEx(Face(bold), text, size, Spacing(size)).X + Spacing(size);
+    private float Measure(string text, float size, bool bold) => measure.Width(text, size, bold);
 
     private void Layout(List<TextRun> runs, float scale, float maxWidth)
     {
         lines.Clear();
-        var line = new Line();
+        var line = new Line(measure.LineSpacing);
         lines.Add(line);
         foreach (var run in runs)
         {
@@ -73,7 +71,7 @@ internal sealed class TextPainter(Fonts fonts)
             {
                 line.TrimEnd(this);
                 line.Close(size);
-                line = new Line();
+                line = new Line(measure.LineSpacing);
                 lines.Add(line);
                 continue;
             }
@@ -86,7 +84,7 @@ internal sealed class TextPainter(Fonts fonts)
                 {
                     line.TrimEnd(this);
                     line.Close(size);
-                    line = new Line();
+                    line = new Line(measure.LineSpacing);
                     lines.Add(line);
                     token = token.TrimStart();
                     width = Measure(token, size, run.Bold);
@@ -121,7 +119,7 @@ internal sealed class TextPainter(Fonts fonts)
 
     private readonly record struct Piece(string Text, float Size, EColor Color, bool Bold, float Width);
 
-    private sealed class Line
+    private sealed class Line(float lineSpacing)
     {
         public List<Piece> Pieces { get; } = [];
 
@@ -129,7 +127,7 @@ internal sealed class TextPainter(Fonts fonts)
 
         public float MaxSize { get; private set; }
 
-        public float Height => MaxSize * LineSpacing;
+        public float Height => MaxSize * lineSpacing;
 
         public void Add(Piece piece)
         {

@@ -15,11 +15,15 @@ namespace Orbel.Desktop.Rendering;
 /// </summary>
 internal sealed class UiPainter(Pictures pictures, TextPainter text, GlowLayer layer, Log log)
 {
+    // A warm yellow: apart from every button fill of the game (cyan, green, blue-grey, gold is deeper).
+    private static readonly EColor FocusColor = EColor.FromBytes(255, 236, 90);
+
     private readonly HashSet<string> unknownSprites = [];
 
     public void Draw(World world, GameSurface surface)
     {
         var selected = world.Ui.Selected;
+        (Rectangle Rect, float Scale, float Alpha, ImageShape Shape, float Corner)? ring = null;
         foreach (var item in world.Ui.DrawList())
         {
             float scale = item.Canvas.Scale;
@@ -57,18 +61,37 @@ internal sealed class UiPainter(Pictures pictures, TextPainter text, GlowLayer l
 
             if (selected == item.Object && item.Button is not null)
             {
-                float pad = 6 * scale;
-                float width = MathF.Max(2, 5 * scale);
-                float radius = (item.Image?.Shape ?? ImageShape.RoundedRectangle) switch
-                {
-                    ImageShape.Circle => MathF.Min(rect.Width, rect.Height) / 2,
-                    ImageShape.Rectangle => 0,
-                    _ => (item.Image?.CornerRadius ?? 24) * scale,
-                };
-                var ring = Painter.RoundedRectPoints(rect.X - pad, rect.Y - pad, rect.Width + (2 * pad), rect.Height + (2 * pad), radius + pad);
-                Painter.Stroke(ring, width, width, true, Colors.ToRl(EColor.White, 0.9f * alpha));
+                ring = (rect, scale, alpha, item.Image?.Shape ?? ImageShape.RoundedRectangle, item.Image?.CornerRadius ?? 24);
             }
         }
+
+        // Last, so that nothing drawn after the selected button covers its ring.
+        if (ring is { } focus)
+        {
+            DrawFocusRing(focus.Rect, focus.Scale, focus.Alpha, focus.Shape, focus.Corner, world.Time.Now);
+        }
+    }
+
+    /// <summary>
+    /// A ring that reads on dark and light buttons alike: a dark band outside a bright one, gently pulsing, a
+    /// few units clear of the button's edge.
+    /// </summary>
+    private static void DrawFocusRing(Rectangle rect, float scale, float alpha, ImageShape shape, float cornerRadius, double time)
+    {
+        float pulse = 0.5f + (0.5f * MathF.Sin((float)time * 5f));
+        float bright = MathF.Max(3, 7 * scale);
+        float dark = MathF.Max(2, 5 * scale);
+        float pad = (10 + (3 * pulse)) * scale;
+        float radius = shape switch
+        {
+            ImageShape.Circle => MathF.Min(rect.Width, rect.Height) / 2,
+            ImageShape.Rectangle => 0,
+            _ => cornerRadius * scale,
+        };
+        var outer = Painter.RoundedRectPoints(rect.X - pad - bright, rect.Y - pad - bright, rect.Width + (2 * (pad + bright)), rect.Height + (2 * (pad + bright)), radius + pad + bright);
+        Painter.Stroke(outer, dark, dark, true, Colors.ToRl(EColor.Black, 0.75f * alpha));
+        var inner = Painter.RoundedRectPoints(rect.X - pad, rect.Y - pad, rect.Width + (2 * pad), rect.Height + (2 * pad), radius + pad);
+        Painter.Stroke(inner, bright, bright, true, Colors.ToRl(FocusColor, (0.8f + (0.2f * pulse)) * alpha));
     }
 
     private static EColor Shade(EColor color, ButtonState state) => state switch
@@ -90,12 +113,12 @@ internal sealed class UiPainter(Pictures pictures, TextPainter text, GlowLayer l
             {
                 // Drawn opaque into a max-alpha layer and blended once, so overlapping pieces do not show.
                 layer.Begin(surface);
-                pictures.Draw(name, center, size, 0, tint.WithAlpha(1), time);
+                pictures.Draw(name, center, size, 0, tint.WithAlpha(1), time, image.Material);
                 layer.End(surface, new Rectangle(rect.X - rect.Width, rect.Y - rect.Height, rect.Width * 3, rect.Height * 3), additive: false, opacity: tint.A);
                 return;
             }
 
-            if (pictures.Draw(name, center, size, 0, tint, time))
+            if (pictures.Draw(name, center, size, 0, tint, time, image.Material))
             {
                 return;
             }

@@ -1,11 +1,25 @@
 namespace Orbel.Engine.Storage;
 
-/// <summary>Where the game keeps its files: an explicit folder, else ORBEL_DATA_DIR, else the XDG data home's "orbel".</summary>
-public static class DataFolder
+/// <summary>
+/// Where an app keeps its files: an explicit folder, else the folder named by the app's environment
+/// variable, else the app's folder in the XDG data home. The host names the app and its variable.
+/// </summary>
+public sealed class DataFolder
 {
-    public const string EnvironmentVariable = "ORBEL_DATA_DIR";
+    public DataFolder(string appName, string environmentVariable)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(appName);
+        ArgumentException.ThrowIfNullOrWhiteSpace(environmentVariable);
+        AppName = appName;
+        EnvironmentVariable = environmentVariable;
+    }
 
-    public static string Resolve(string? explicitFolder, Func<string, string?>? environment = null)
+    /// <summary>The folder's name in the XDG data home.</summary>
+    public string AppName { get; }
+
+    public string EnvironmentVariable { get; }
+
+    public string Resolve(string? explicitFolder, Func<string, string?>? environment = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
         if (!string.IsNullOrWhiteSpace(explicitFolder))
@@ -26,6 +40,6 @@ public static class DataFolder
             xdg = Path.Combine(string.IsNullOrWhiteSpace(home) ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) : home, ".local", "share");
         }
 
-        return Path.Combine(xdg, "orbel");
+        return Path.Combine(xdg, AppName);
     }
 }

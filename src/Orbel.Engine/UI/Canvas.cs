@@ -8,9 +8,14 @@ namespace Orbel.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    public float ReferenceWidth { get; set; } = 1080;
+    /// <summary>The portrait reference size every canvas starts with; layout code works in these units.</summary>
+    public const float DefaultWidth = 1080;
 
-    public float ReferenceHeight { get; set; } = 1920;
+    public const float DefaultHeight = 1920;
+
+    public float ReferenceWidth { get; set; } = DefaultWidth;
+
+    public float ReferenceHeight { get; set; } = DefaultHeight;
 
     /// <summary>Canvases with higher orders are drawn later and take the pointer first.</summary>
     public int SortingOrder { get; set; }

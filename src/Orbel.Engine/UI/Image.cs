@@ -8,6 +8,9 @@ public sealed class Image : Component
     /// <summary>Name of a picture the host paints in code; none draws the plain shape.</summary>
     public string? Sprite { get; set; }
 
+    /// <summary>The surface of a body the picture shows (a look of the player's piece); none for flat pictures.</summary>
+    public Material? Material { get; set; }
+
     public Color Color { get; set; } = Color.White;
 
     public ImageShape Shape { get; set; } = ImageShape.RoundedRectangle;

@@ -81,6 +81,6 @@ public sealed class UiRect : Component
             }
         }
 
-        return (SceneObject.Get<Canvas>()?.Area ?? new UiRectangle(0, 0, 1080, 1920), 1f);
+        return (SceneObject.Get<Canvas>()?.Area ?? new UiRectangle(0, 0, Canvas.DefaultWidth, Canvas.DefaultHeight), 1f);
     }
 }

@@ -17,7 +17,14 @@ public sealed class UiSystem
     private Button? pressed;
     private int pressedTouchId = -1;
 
-    internal UiSystem(World world) => this.world = world;
+    internal UiSystem(World world, ITextMeasure textMeasure)
+    {
+        this.world = world;
+        TextMeasure = textMeasure;
+    }
+
+    /// <summary>How the host measures text; layout code sizes text with it.</summary>
+    public ITextMeasure TextMeasure { get; }
 
     /// <summary>The element chosen with the keyboard, if any.</summary>
     public SceneObject? Selected { get; private set; }
@@ -167,10 +174,6 @@ public sealed class UiSystem
 
     private static readonly Key[] NavigationKeys = [Key.Tab, Key.Up, Key.Down, Key.Left, Key.Right, Key.PageUp, Key.PageDown, Key.Escape, Key.Enter];
 
-    /// <summary>
-    /// Keys go to the topmost open layer only, and a key it acts on is consumed: Back to its handler, the page
-    /// keys to its pager, Enter to the selected button, Tab and the arrows move the selection inside it.
-    /// </summary>
     /// <summary>A loop, not Array.Exists: the method-group delegate would allocate every frame.</summary>
     private static bool AnyPressed(InputState input, Key[] keys)
     {
@@ -185,6 +188,10 @@ public sealed class UiSystem
         return false;
     }
 
+    /// <summary>
+    /// Keys go to the topmost open layer only, and a key it acts on is consumed: Back to its handler, the page
+    /// keys to its pager, Enter to the selected button, Tab and the arrows move the selection inside it.
+    /// </summary>
     private void HandleKeyboard(InputState input)
     {
         // Kept apart from the navigation itself, whose lambdas' captured locals are allocated on entry to it.
@@ -226,7 +233,11 @@ public sealed class UiSystem
         int current = Selected is null ? -1 : buttons.FindIndex(b => b.SceneObject == Selected);
         if (input.WasKeyPressed(Key.Enter) && current >= 0)
         {
-            input.ConsumeKey(Key.Enter);
+            if (scope is not null)
+            {
+                input.ConsumeKey(Key.Enter);
+            }
+
             buttons[current].Click();
             return;
         }
@@ -242,11 +253,16 @@ public sealed class UiSystem
             return;
         }
 
-        ConsumeNavigation(input);
         if (buttons.Count == 0)
         {
             Selected = null;
             return;
+        }
+
+        // Without layers (scenes that read the keys themselves) the keys stay readable after moving the selection.
+        if (scope is not null)
+        {
+            ConsumeNavigation(input);
         }
 
         if (current < 0)

@@ -27,6 +27,12 @@ public sealed class MenuHome : Component, IGoldDisplay
     public TextLabel? TMPMusicButton;
     public TextLabel? TMPTotalGold;
 
+    /// <summary>The big orbel of the home panel, shown in the look the player wears.</summary>
+    public Image? imageTitleOrbel;
+
+    /// <summary>The looks' materials, by look index.</summary>
+    public IReadOnlyList<Material> orbelLooks = [];
+
 #pragma warning disable CS0169 // Declared with the menu's layout; no operation uses it.
     private readonly MENUS currentMenu;
 #pragma warning restore CS0169
@@ -38,6 +44,7 @@ public sealed class MenuHome : Component, IGoldDisplay
         var play = GamePlayControl.Instance!;
         play.LoadPlayerData();
         SetTotalGold();
+        SetTitleOrbel();
         SetSoundButtonText();
         SetMusicButtonText();
         if (play.MENU_LEVEL_CURRENT_PAGE != -1)
@@ -50,6 +57,15 @@ public sealed class MenuHome : Component, IGoldDisplay
     {
         int gold = GamePlayControl.Instance!.PLAYER_DATA?.TOTAL_GOLD ?? 0;
         TMPTotalGold!.Text = gold.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void SetTitleOrbel()
+    {
+        int look = SaveLoad.Instance!.GetInt(Settings.SELECTED_ORBEL_INDEX);
+        if (imageTitleOrbel is not null && look >= 0 && look < orbelLooks.Count && orbelLooks[look] is { } material)
+        {
+            imageTitleOrbel.Material = material;
+        }
     }
 
     public void SetSoundButtonText() => TMPSoundButton!.Color = SwitchColor(Settings.IS_SOUND_ON);

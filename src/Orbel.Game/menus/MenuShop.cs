@@ -58,6 +58,8 @@ public sealed class MenuShop : Component
         {
             Tint(orbelButtons[s], Worn);
         }
+
+        World.FindFirst<MenuHome>()?.SetTitleOrbel();
     }
 
     public void SelectOrbel(int orbelIndex)

@@ -50,7 +50,7 @@ public static class EditorScene
         view.editorCamera = camera;
         view.control = control;
         view.labelCanvas = labels;
-        view.viewCentre = ((TopBar + 130) + InspectorTop) / 2 / 1920;
+        view.viewCentre = ((TopBar + 130) + InspectorTop) / 2 / Canvas.DefaultHeight;
 
         var panels = canvas.Add<EditorPanels>();
         panels.control = control;
@@ -136,7 +136,7 @@ public static class EditorScene
 
     private static void BuildTools(World world, SceneObject canvas, EditorControl control, EditorPanels panels)
     {
-        var bar = UiKit.Stretched(world, canvas, "Tool Bar", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1920 - ToolTop), new Vector2(0, 1));
+        var bar = UiKit.Stretched(world, canvas, "Tool Bar", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, Canvas.DefaultHeight - ToolTop), new Vector2(0, 1));
         UiKit.AddImage(bar, Bar, shape: ImageShape.Rectangle);
         var tools = ToolInfo.All;
         const int PerRow = 8;

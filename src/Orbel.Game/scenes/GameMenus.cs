@@ -20,7 +20,6 @@ public static class GameMenus
     private const float TableFontSize = 50;
 
     // The host draws a line of text this many font sizes tall; used to put sparks beside table lines.
-    private const float LineHeightFactor = 1.12f;
 
     private static readonly Color ButtonText = Palette.Background;
     private static readonly Color Secondary = Color.FromBytes(60, 74, 130);
@@ -49,8 +48,8 @@ public static class GameMenus
         var button = UiKit.Element(world, layer.Content, "Pause Button", new Vector2(1, 0), Vector2.Zero, new Vector2(PauseButtonSize), new Vector2(1, 0));
         var rect = button.Get<UiRect>()!;
         // In the head-up bar's right-hand slot, centred on the bar's height.
-        var baseOffset = new Vector2(-(1 - Hud.CellsSpan) * 1080 / 2 + (PauseButtonSize / 2), (Hud.BarHeight - PauseButtonSize) / 2);
-        UiKit.AddImage(button, Palette.Text, "pause", ImageShape.Circle);
+        var baseOffset = new Vector2(-(1 - Hud.CellsSpan) * Canvas.DefaultWidth / 2 + (PauseButtonSize / 2), (Hud.BarHeight - PauseButtonSize) / 2);
+        UiKit.AddImage(button, Palette.Text, Sprites.Pause, ImageShape.Circle);
         button.Add<Button>().OnClick(() => menus.ShowPauseMenu(true));
         var scope = layer.Content.Add<FocusScope>();
         scope.Back = () =>
@@ -122,7 +121,7 @@ public static class GameMenus
         UiKit.TextButton(world, card, "Death Home Button", "HOME", Secondary, 620, new Vector2(330, 130), menus.BackToHome, Buttons, Palette.Text, offsetX: 185);
 
         // Below the card, so that the card keeps its layout whether or not a demonstration is offered.
-        var showMe = UiKit.TextButton(world, card, "Show Me Button", "Show me", Palette.Ghost, 880, new Vector2(520, 130), menus.ShowMe, Buttons, icon: "play");
+        var showMe = UiKit.TextButton(world, card, "Show Me Button", "Show me", Palette.Ghost, 880, new Vector2(520, 130), menus.ShowMe, Buttons, icon: Sprites.Play);
         showMe.SceneObject.SetActive(false);
         menus.buttonDeathMenuShowMe = showMe;
 
@@ -132,7 +131,7 @@ public static class GameMenus
         tabRect.AnchorMin = tabRect.AnchorMax = new Vector2(0, 0.5f);
         tabRect.Pivot = new Vector2(1, 0.5f);
         tabRect.Offset = Vector2.Zero;
-        var tabArrow = UiKit.Picture(world, tab.SceneObject, "Tab Arrow", "arrow-right", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64), ButtonText);
+        var tabArrow = UiKit.Picture(world, tab.SceneObject, "Tab Arrow", Sprites.ArrowRight, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64), ButtonText);
 
         var cardRect = card.Get<UiRect>()!;
         var layerRect = layer.Holder.Get<UiRect>()!;
@@ -145,7 +144,7 @@ public static class GameMenus
             float asideX = (w / 2) + (DeathPanelWidth / 2);
             float hiddenX = asideX + DeathTabWidth + 20;
             cardRect.Offset = new Vector2(hiddenX + ((asideX * aside) - hiddenX) * on, cardRect.Offset.Y);
-            tabArrow.Sprite = aside > 0.5f ? "arrow-left" : "arrow-right";
+            tabArrow.Sprite = aside > 0.5f ? Sprites.ArrowLeft : Sprites.ArrowRight;
             layer.Show(on);
         }
 
@@ -200,18 +199,19 @@ public static class GameMenus
         score.TMPCompleteMenuLevelTitle = UiKit.Text(world, card, "Level Title", "", 80, Palette.Accent, 40, new Vector2(840, 110));
 
         var result = UiKit.Element(world, card, "Result Panel", new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(800, 620), new Vector2(0.5f, 0));
-        float tableHeight = 3 * TableFontSize * LineHeightFactor;
+        float lineSpacing = world.Ui.TextMeasure.LineSpacing;
+        float tableHeight = 3 * TableFontSize * lineSpacing;
         var titles = UiKit.Text(world, result, "Gold Titles", "", TableFontSize, Palette.Text, 20, new Vector2(460, tableHeight), TextAlign.Left, bold: false);
         titles.Get<UiRect>()!.Offset = new Vector2(-150, 20);
         var amounts = UiKit.Text(world, result, "Gold Amounts", "", TableFontSize, Palette.Gold, 20, new Vector2(200, tableHeight), TextAlign.Right);
         amounts.Get<UiRect>()!.Offset = new Vector2(190, 20);
-        titles.SceneObject.Add<LabelLineFit>().lineSpacing = LineHeightFactor;
-        amounts.SceneObject.Add<LabelLineFit>().lineSpacing = LineHeightFactor;
+        titles.SceneObject.Add<LabelLineFit>();
+        amounts.SceneObject.Add<LabelLineFit>();
         score.TMPCompleteMenuLevelGoldTitles = titles;
         score.TMPCompleteMenuLevelGoldAmounts = amounts;
         for (int line = 0; line < 3; line++)
         {
-            float y = 20 + (TableFontSize * LineHeightFactor * (line + 0.5f));
+            float y = 20 + (TableFontSize * lineSpacing * (line + 0.5f));
             score.levelGoldAmountsEffects[line] = Sparkle(world, result, "Gold Amount Effect " + line, new Vector2(340, y));
         }
 
@@ -307,7 +307,7 @@ public static class GameMenus
         ];
         foreach (var (at, size, tint) in sparks)
         {
-            var spark = UiKit.Disc(world, effect, "Spark", new Vector2(0.5f, 0.5f), at * scale, size * scale, tint, "star");
+            var spark = UiKit.Disc(world, effect, "Spark", new Vector2(0.5f, 0.5f), at * scale, size * scale, tint, Sprites.Star);
             spark.SceneObject.Add<UiGroup>().BlocksPointer = false;
         }
 

@@ -72,6 +72,7 @@ public static class GameScene
         Hud.BuildJumpPrompt(world, game, menus);
         var menusCanvas = GameMenus.Build(world, menus, score);
         demo.banner = GameMenus.DemoBanner(world, menusCanvas);
+        UiKit.FadeIn(world, Palette.Background, 0.25f);
     }
 
     private static void BuildCamera(World world)
@@ -90,7 +91,7 @@ public static class GameScene
         sprite.Size = new Vector2(9f, 16f);
         sprite.SortingOrder = -100;
         var backgrounds = background.Add<Backgrounds>();
-        backgrounds.spriteBackgrounds = ["background-0", "background-1", "background-2", "background-3"];
+        backgrounds.spriteBackgrounds = [Sprites.Background(0), Sprites.Background(1), Sprites.Background(2), Sprites.Background(3)];
         backgrounds.backgroundColors =
         [
             Color.FromBytes(40, 70, 160),
@@ -115,7 +116,7 @@ public static class GameScene
 
         var glowObject = world.CreateObject("Glow", orbel);
         var glow = glowObject.Add<SpriteRenderer>();
-        glow.Sprite = "glow";
+        glow.Sprite = Sprites.Glow;
         glow.Size = new Vector2(1.5f);
         glow.SortingOrder = 9;
 
@@ -143,7 +144,7 @@ public static class GameScene
         var control = orbel.Add<OrbelControl>();
         control.glowEffect = glow;
         control.jumpEffect = trail;
-        control.orbelMaterials = OrbelLooks.Materials;
+        control.orbelMaterials = [.. OrbelLooks.Materials];
         control.materialPowerUp = OrbelLooks.PowerUp;
         control.materialGhostProtect = OrbelLooks.GhostProtect;
         control.deathEffectPowerUpPrefab = PieceTemplates.DeathPowerUp;

@@ -21,10 +21,10 @@ public static class HomeScene
     public const int Rows = 5;
     public const int ButtonsPerPage = Columns * Rows;
 
-    public const string SpriteLocked = "level-locked";
-    public const string SpriteComplete = "level-complete";
-    public const string SpriteCurrent = "level-current";
-    public const string SpriteSkipped = "level-skipped";
+    public const string SpriteLocked = Sprites.LevelLocked;
+    public const string SpriteComplete = Sprites.LevelComplete;
+    public const string SpriteCurrent = Sprites.LevelCurrent;
+    public const string SpriteSkipped = Sprites.LevelSkipped;
 
     private const float TileSize = 200;
     private const float TilePitch = 236;
@@ -42,7 +42,13 @@ public static class HomeScene
     private static readonly ButtonStyle Buttons = new(56, 60, Dark);
 
     /// <summary>The picture of look <paramref name="look"/>'s orbel, painted by the host in that look's colours.</summary>
-    public static string OrbelSprite(int look) => "orbel-" + look.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>A picture of the orbel in one of its looks.</summary>
+    public static Image OrbelPicture(World world, SceneObject parent, int look, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var image = UiKit.Picture(world, parent, "Orbel", Sprites.Orbel, anchor, offset, size, Color.White);
+        image.Material = OrbelLooks.Materials[look];
+        return image;
+    }
 
     public static void Build(World world) => Build(world, LevelCatalog.Default);
 
@@ -56,13 +62,14 @@ public static class HomeScene
         var home = canvas.Add<MenuHome>();
 
         var background = UiKit.Filling(world, canvas, "Background");
-        UiKit.AddImage(background, Color.White, "background-0", raycastTarget: false);
+        UiKit.AddImage(background, Color.White, Sprites.Background(0), raycastTarget: false);
 
         home.panelMenuHome = BuildHomePanel(world, canvas, home);
         home.panelMenuLevels = BuildLevelsPanel(world, canvas, home, catalog);
         home.animMenuShop = BuildShop(world, canvas, home);
         var myLevels = BuildMyLevelsPanel(world, canvas, home);
         home.TMPTotalGold = BuildGold(world, canvas);
+        UiKit.FadeIn(world, Palette.Background);
         canvas.Add<FrameHook>().Tick = () =>
         {
             // Back from a test run started on the MY LEVELS page: that page again.
@@ -92,7 +99,7 @@ public static class HomeScene
     {
         var panel = UiKit.Filling(world, canvas, "Panel My Levels");
         var menu = panel.Add<MenuMyLevels>();
-        IconButton(world, panel, "Back Button", "home", new Vector2(0, 0), new Vector2(100, 100), 110, () => ShowMyLevels(home, panel, false));
+        IconButton(world, panel, "Back Button", Sprites.Home, new Vector2(0, 0), new Vector2(100, 100), 110, () => ShowMyLevels(home, panel, false));
         UiKit.Text(world, panel, "Title", "MY LEVELS", 90, Palette.Accent, 180, new Vector2(900, 120));
         const int Rows = 8;
         const float RowPitch = 150;
@@ -115,8 +122,8 @@ public static class HomeScene
         scope.DefaultFocus = () => rows.Select(r => r.Play).FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && b.Interactable);
         menu.TMPEmpty = UiKit.Text(world, panel, "Empty", "", 40, Palette.Text.WithAlpha(0.7f), 420, new Vector2(900, 200), bold: false);
         float rowY = 330 + (Rows * RowPitch) + 70;
-        IconButton(world, panel, "Page Left", "arrow-left", Vector2.Zero, new Vector2(300, rowY), 120, () => menu.PageStep(-1));
-        IconButton(world, panel, "Page Right", "arrow-right", Vector2.Zero, new Vector2(780, rowY), 120, () => menu.PageStep(1));
+        IconButton(world, panel, "Page Left", Sprites.ArrowLeft, Vector2.Zero, new Vector2(300, rowY), 120, () => menu.PageStep(-1));
+        IconButton(world, panel, "Page Right", Sprites.ArrowRight, Vector2.Zero, new Vector2(780, rowY), 120, () => menu.PageStep(1));
         menu.TMPPage = UiKit.Text(world, panel, "Page", "", 56, Palette.Text, rowY - 35, new Vector2(300, 70));
         menu.TMPFolder = UiKit.Text(world, panel, "Folder", "", 28, Palette.Text.WithAlpha(0.6f), rowY + 90, new Vector2(1000, 80), bold: false);
         menu.playLevel = entry =>
@@ -160,22 +167,37 @@ public static class HomeScene
         UiKit.Ring(world, panel, "Outer Orbit", Vector2.Zero, orbelCentre, 600, Palette.Accent.WithAlpha(0.1f), 4);
         const float CoinAngle = -0.6f;
         var coinAt = orbelCentre + (300 * new Vector2(MathF.Cos(CoinAngle), MathF.Sin(CoinAngle)));
-        UiKit.Picture(world, panel, "Orbit Gold Glow", "glow", Vector2.Zero, coinAt, new Vector2(150), Palette.GoldGlow);
-        UiKit.Picture(world, panel, "Orbit Gold", "coin", Vector2.Zero, coinAt, new Vector2(58), Color.White);
-        UiKit.Picture(world, panel, "Title Orbel Glow", "glow", Vector2.Zero, orbelCentre, new Vector2(560), Palette.Accent.WithAlpha(0.55f));
-        UiKit.Picture(world, panel, "Title Orbel", OrbelSprite(0), Vector2.Zero, orbelCentre, new Vector2(310), Color.White);
+        var coinGlow = UiKit.Picture(world, panel, "Orbit Gold Glow", Sprites.Glow, Vector2.Zero, coinAt, new Vector2(150), Palette.GoldGlow);
+        var coin = UiKit.Picture(world, panel, "Orbit Gold", Sprites.Coin, Vector2.Zero, coinAt, new Vector2(58), Color.White);
+
+        // The gold makes about one lap when the menu opens and comes to rest where it is drawn, so the menu then stands still.
+        foreach (var image in new[] { coinGlow, coin })
+        {
+            var orbit = image.SceneObject.Add<OrbitMotion>();
+            orbit.rect = image.Get<UiRect>();
+            orbit.centre = orbelCentre;
+            orbit.radius = 300;
+            orbit.restAngle = CoinAngle;
+            orbit.speed = 2.5f;
+            orbit.duration = 5f;
+        }
+
+        UiKit.Picture(world, panel, "Title Orbel Glow", Sprites.Glow, Vector2.Zero, orbelCentre, new Vector2(560), Palette.Accent.WithAlpha(0.55f));
+        home.imageTitleOrbel = OrbelPicture(world, panel, 0, Vector2.Zero, orbelCentre, new Vector2(310));
+        home.imageTitleOrbel.SceneObject.Name = "Title Orbel";
+        home.orbelLooks = OrbelLooks.Materials;
 
         UiKit.Text(world, panel, "Title", SplashScene.Title, 210, Palette.Text, 760, new Vector2(1000, 240));
         UiKit.Text(world, panel, "Tagline", "TAP  ·  JUMP  ·  COLLECT", 40, Palette.Accent.WithAlpha(0.75f), 990, new Vector2(900, 60), bold: false);
 
-        var play = UiKit.TextButton(world, panel, "Play Button", "PLAY", Palette.Accent, 1120, new Vector2(620, 180), home.ButtonPlay, Buttons with { FontSize = 84 }, Dark, icon: "play");
+        var play = UiKit.TextButton(world, panel, "Play Button", "PLAY", Palette.Accent, 1120, new Vector2(620, 180), home.ButtonPlay, Buttons with { FontSize = 84 }, Dark, icon: Sprites.Play);
         panel.Add<FocusScope>().DefaultFocus = () => play;
-        UiKit.TextButton(world, panel, "Shop Button", "SHOP", Secondary, 1340, new Vector2(620, 140), () => home.MenuShop(true), Buttons with { FontSize = 60 }, Palette.Text, icon: "shop");
-        UiKit.TextButton(world, panel, "Rate Button", "RATE", Secondary, 1510, new Vector2(300, 140), home.Rate, Buttons with { FontSize = 56 }, Palette.Text, offsetX: -160, icon: "star");
+        UiKit.TextButton(world, panel, "Shop Button", "SHOP", Secondary, 1340, new Vector2(620, 140), () => home.MenuShop(true), Buttons with { FontSize = 60 }, Palette.Text, icon: Sprites.Shop);
+        UiKit.TextButton(world, panel, "Rate Button", "RATE", Secondary, 1510, new Vector2(300, 140), home.Rate, Buttons with { FontSize = 56 }, Palette.Text, offsetX: -160, icon: Sprites.Star);
         UiKit.TextButton(world, panel, "Create Button", "CREATE", Secondary, 1510, new Vector2(300, 140), () => OpenEditor(world), Buttons with { FontSize = 52 }, Palette.Text, offsetX: 160);
 
-        home.TMPSoundButton = Switch(world, panel, "Sound Button", "SOUND", "sound", -160, home.SoundOnOff);
-        home.TMPMusicButton = Switch(world, panel, "Music Button", "MUSIC", "music", 160, home.MusicOnOff);
+        home.TMPSoundButton = Switch(world, panel, "Sound Button", "SOUND", Sprites.Sound, -160, home.SoundOnOff);
+        home.TMPMusicButton = Switch(world, panel, "Music Button", "MUSIC", Sprites.Music, 160, home.MusicOnOff);
         return panel;
     }
 
@@ -189,7 +211,7 @@ public static class HomeScene
         levels.spriteButtonCurrent = SpriteCurrent;
         levels.spriteButtonSkipped = SpriteSkipped;
 
-        IconButton(world, panel, "Back Button", "home", new Vector2(0, 0), new Vector2(100, 100), 110, home.BackMenuHome);
+        IconButton(world, panel, "Back Button", Sprites.Home, new Vector2(0, 0), new Vector2(100, 100), 110, home.BackMenuHome);
         UiKit.Text(world, panel, "Title", "LEVELS", 96, Palette.Accent, 180, new Vector2(900, 120));
 
         levels.buttonLevels = new Button[ButtonsPerPage];
@@ -209,8 +231,8 @@ public static class HomeScene
         float rowY = GridTop + (Rows * TilePitch) + 90;
         UiKit.Text(world, panel, "Page Caption", "PAGE", 38, Palette.Text.WithAlpha(0.55f), rowY - 95, new Vector2(300, 50));
         levels.TMPPageNumber = UiKit.Text(world, panel, "Page Number", "", 84, Palette.Text, rowY - 50, new Vector2(420, 110));
-        levels.buttonLeft = IconButton(world, panel, "Page Left", "arrow-left", Vector2.Zero, new Vector2(220, rowY), 150, levels.PageLeft);
-        levels.buttonRight = IconButton(world, panel, "Page Right", "arrow-right", Vector2.Zero, new Vector2(860, rowY), 150, levels.PageRight);
+        levels.buttonLeft = IconButton(world, panel, "Page Left", Sprites.ArrowLeft, Vector2.Zero, new Vector2(220, rowY), 150, levels.PageLeft);
+        levels.buttonRight = IconButton(world, panel, "Page Right", Sprites.ArrowRight, Vector2.Zero, new Vector2(860, rowY), 150, levels.PageRight);
         levels.TMPSkippedGamesLeftSide = SkippedBadge(world, levels.buttonLeft.SceneObject, "Skipped Left");
         levels.TMPSkippedGamesRightSide = SkippedBadge(world, levels.buttonRight.SceneObject, "Skipped Right");
 
@@ -232,12 +254,12 @@ public static class HomeScene
         var backdrop = UiKit.Filling(world, layer.Content, "Shop Backdrop");
         UiKit.AddImage(backdrop, Color.Black.WithAlpha(0.6f), shape: ImageShape.Rectangle);
 
-        var card = UiKit.Element(world, layer.Content, "Shop Card", new Vector2(0.5f, 1), new Vector2(0, ShopCardOverhang), new Vector2(1080, ShopCardHeight), new Vector2(0.5f, 1));
+        var card = UiKit.Element(world, layer.Content, "Shop Card", new Vector2(0.5f, 1), new Vector2(0, ShopCardOverhang), new Vector2(Canvas.DefaultWidth, ShopCardHeight), new Vector2(0.5f, 1));
         var cardRect = card.Get<UiRect>()!;
         UiKit.AddImage(card, Palette.Panel.WithAlpha(1), cornerRadius: 64, outline: (Palette.Accent.WithAlpha(0.55f), 4));
 
         UiKit.Text(world, card, "Title", "SHOP", 84, Palette.Accent, 50, new Vector2(700, 110));
-        var close = IconButton(world, card, "Shop Close Button", "close", new Vector2(1, 0), new Vector2(-100, 105), 110, () => home.MenuShop(false));
+        var close = IconButton(world, card, "Shop Close Button", Sprites.Close, new Vector2(1, 0), new Vector2(-100, 105), 110, () => home.MenuShop(false));
         layer.Content.Add<FocusScope>().Back = () => home.MenuShop(false);
         close.Get<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);
 
@@ -253,7 +275,7 @@ public static class HomeScene
         shop.TMPBuyTitle = UiKit.Text(world, card, "Buy Title", MenuShop.NeedMoreGoldsTitle, 56, Palette.Text, 1110, new Vector2(900, 80));
 
         var buyGold = UiKit.Element(world, card, "Buy Gold", new Vector2(0.5f, 0), new Vector2(0, 1220), new Vector2(900, 170), new Vector2(0.5f, 0));
-        UiKit.TextButton(world, buyGold, "Buy Gold Button", "1000 GOLD", Palette.Gold, 0, new Vector2(700, 170), shop.Buy1000Golds, Buttons with { FontSize = 70 }, Dark, icon: "coin", iconColor: Color.White);
+        UiKit.TextButton(world, buyGold, "Buy Gold Button", "1000 GOLD", Palette.Gold, 0, new Vector2(700, 170), shop.Buy1000Golds, Buttons with { FontSize = 70 }, Dark, icon: Sprites.Coin, iconColor: Color.White);
         shop.buyGold = buyGold;
 
         var confirm = UiKit.Element(world, card, "Buy Orbel Confirm", new Vector2(0.5f, 0), new Vector2(0, 1220), new Vector2(900, 170), new Vector2(0.5f, 0));
@@ -280,17 +302,17 @@ public static class HomeScene
         tile.Add<Button>().OnClick(() => shop.SelectOrbel(look));
 
         // The first image below the button is the one whose tint shows the look's state.
-        UiKit.Picture(world, tile, "Orbel", OrbelSprite(look), new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(240), Color.White);
+        OrbelPicture(world, tile, look, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(240));
 
         UiKit.Text(world, tile, "Name", GameConstants.ORBEL_NAMES[look], 46, Palette.Text, 272, new Vector2(380, 56));
 
         var price = UiKit.Element(world, tile, "Price", new Vector2(0.5f, 0), new Vector2(0, 355), new Vector2(200, 60));
-        UiKit.Picture(world, price, "Coin", "coin", Vector2.Zero, new Vector2(36, 30), new Vector2(48), Color.White);
+        UiKit.Picture(world, price, "Coin", Sprites.Coin, Vector2.Zero, new Vector2(36, 30), new Vector2(48), Color.White);
         var priceLabel = UiKit.Text(world, price, "Amount", GameConstants.ORBEL_PRICE.ToString(System.Globalization.CultureInfo.InvariantCulture), 48, Palette.Gold, 0, new Vector2(130, 60), TextAlign.Left);
         priceLabel.Get<UiRect>()!.Offset = new Vector2(42, 0);
         shop.orbelPrice[look] = price;
 
-        var lockSign = UiKit.Picture(world, tile, "Lock", "lock", new Vector2(1, 0), new Vector2(-56, 56), new Vector2(64), Palette.Text.WithAlpha(0.85f));
+        var lockSign = UiKit.Picture(world, tile, "Lock", Sprites.Lock, new Vector2(1, 0), new Vector2(-56, 56), new Vector2(64), Palette.Text.WithAlpha(0.85f));
         shop.imageLock[look] = lockSign.SceneObject;
         shop.orbelButtons[look] = tile;
     }
@@ -300,7 +322,7 @@ public static class HomeScene
         // Last on the canvas, so the gold stays readable above the shop.
         var pill = UiKit.Element(world, canvas, "Total Gold", new Vector2(1, 0), new Vector2(-40, 50), new Vector2(320, 100), new Vector2(1, 0));
         UiKit.AddImage(pill, Palette.Panel, cornerRadius: 50, outline: (Palette.Gold.WithAlpha(0.6f), 3), raycastTarget: false);
-        UiKit.Picture(world, pill, "Coin", "coin", Vector2.Zero, new Vector2(60, 50), new Vector2(64), Color.White);
+        UiKit.Picture(world, pill, "Coin", Sprites.Coin, Vector2.Zero, new Vector2(60, 50), new Vector2(64), Color.White);
         var label = UiKit.Text(world, pill, "Amount", "", 56, Palette.Gold, 0, new Vector2(210, 100));
         var rect = label.Get<UiRect>()!;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0, 0.5f);
@@ -319,7 +341,7 @@ public static class HomeScene
         image.OutlineWidth = 3;
         var iconImage = UiKit.Picture(world, button.SceneObject, "Icon", icon, Vector2.Zero, new Vector2(130, 52), new Vector2(64), Color.White);
         var label = UiKit.Text(world, button.SceneObject, "Label", text, 40, Color.White, 92, new Vector2(240, 50));
-        string off = icon + "-off";
+        string off = Sprites.Off(icon);
         button.SceneObject.Add<FrameHook>().Tick = () =>
         {
             iconImage.Color = label.Color;

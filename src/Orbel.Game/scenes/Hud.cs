@@ -49,12 +49,19 @@ public static class Hud
         score.TMPCounter = CellLabel(world, bar, "Counter", Cell(1, ValueY), "", ValueSize, Palette.Text, TextAlign.Center);
 
         CellLabel(world, bar, "Gold Caption", Cell(2, CaptionY), "GOLD", CaptionSize, Caption, TextAlign.Center);
-        Icon(world, bar, "Gold Icon", 2, "coin", Color.White);
+        var goldIcon = Icon(world, bar, "Gold Icon", 2, Sprites.Coin, Color.White);
         score.TMPTotalGold = CellLabel(world, bar, "Gold Count", Beside(2), "", ValueSize, Palette.Gold, TextAlign.Left);
 
         CellLabel(world, bar, "Lives Caption", Cell(3, CaptionY), "LIVES", CaptionSize, Caption, TextAlign.Center);
-        Icon(world, bar, "Life Icon", 3, "heart", Palette.Hazard);
+        Icon(world, bar, "Life Icon", 3, Sprites.Heart, Palette.Hazard);
         score.TMPLifeCount = CellLabel(world, bar, "Life Count", Beside(3), "", ValueSize, Palette.Text, TextAlign.Left);
+
+        var feel = canvasObject.Add<HudFeel>();
+        feel.scoreControl = score;
+        feel.goldCount = score.TMPTotalGold.Get<UiRect>();
+        feel.goldIcon = goldIcon.Get<UiRect>();
+        feel.counter = score.TMPCounter;
+        feel.canvas = canvasObject;
         return canvasObject;
     }
 
@@ -67,10 +74,10 @@ public static class Hud
     /// </summary>
     private static (Vector2 Anchor, Vector2 Offset) Beside(int cell) => (new Vector2((cell + 0.5f) / 4 * CellsSpan, 0), new Vector2(6, ValueY));
 
-    private static void Icon(World world, SceneObject bar, string name, int cell, string sprite, Color color)
+    private static Image Icon(World world, SceneObject bar, string name, int cell, string sprite, Color color)
     {
         var (anchor, offset) = Cell(cell, ValueY);
-        UiKit.Picture(world, bar, name, sprite, anchor, offset + new Vector2(-38, 0), new Vector2(IconSize), color, ImageShape.Circle);
+        return UiKit.Picture(world, bar, name, sprite, anchor, offset + new Vector2(-38, 0), new Vector2(IconSize), color, ImageShape.Circle);
     }
 
     /// <summary>The note that teaches the tap on the first levels, low on the screen below the start tracks; it takes no pointer.</summary>

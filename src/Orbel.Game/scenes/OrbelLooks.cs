@@ -5,7 +5,7 @@ namespace Orbel.Game.Scenes;
 /// <summary>The orbel's materials by look and power state.</summary>
 public static class OrbelLooks
 {
-    public static readonly Material[] Materials =
+    public static readonly IReadOnlyList<Material> Materials =
     [
         new("Zero", Color.FromBytes(120, 205, 255), Color.FromBytes(16, 183, 255, 34)),
         new("CR-29", Color.FromBytes(110, 255, 140), Color.FromBytes(16, 255, 68, 78)),

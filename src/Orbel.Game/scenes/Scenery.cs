@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbel.Engine;
 using Orbel.Engine.Rendering;
 using Orbel.Game.Objects;
+using Orbel.Game.Templates;
 
 namespace Orbel.Game.Scenes;
 
@@ -39,7 +40,7 @@ public static class Scenery
                 var speck = world.CreateObject("Speck", tile);
                 speck.LocalPosition = new Vector3(at, 0);
                 var sprite = speck.Add<SpriteRenderer>();
-                sprite.Sprite = "glow";
+                sprite.Sprite = Sprites.Glow;
                 float size = 0.18f + (0.2f * random.Value());
                 sprite.Size = new Vector2(size);
                 sprite.Color = new Color(0.55f, 0.75f, 1f, 0.035f);

@@ -4,6 +4,7 @@ using Orbel.Engine;
 using Orbel.Engine.Audio;
 using Orbel.Engine.Rendering;
 using Orbel.Engine.UI;
+using Orbel.Game.Templates;
 
 namespace Orbel.Game.Scenes;
 
@@ -31,7 +32,7 @@ public static class SmokeScene
 
         var background = world.CreateObject("Background");
         var backdrop = background.Add<SpriteRenderer>();
-        backdrop.Sprite = "background-0";
+        backdrop.Sprite = Sprites.Background(0);
         backdrop.Size = new Vector2(9.2f, 16.2f);
         backdrop.SortingOrder = -10;
 
@@ -61,7 +62,7 @@ public static class SmokeScene
         sphere.Size = new Vector2(0.62f, 0.62f);
         sphere.SortingOrder = 10;
         var halo = world.CreateObject("Halo", body).Add<SpriteRenderer>();
-        halo.Sprite = "glow";
+        halo.Sprite = Sprites.Glow;
         halo.Size = new Vector2(2.4f, 2.4f);
         halo.SortingOrder = 9;
         var trail = world.CreateObject("Trail", body).Add<ParticleSystem>();
@@ -112,9 +113,9 @@ public static class SmokeScene
         UiKit.Label(world, canvasObject, "Title", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(1000, 280), Title, 48, Color.White, pivot: new Vector2(0.5f, 0));
 
         var pause = UiKit.Element(world, canvasObject, "Pause", Vector2.Zero, new Vector2(48, 48), new Vector2(104, 104), Vector2.Zero);
-        UiKit.AddImage(pause, new Color(1, 1, 1, 0.85f), "pause");
+        UiKit.AddImage(pause, new Color(1, 1, 1, 0.85f), Sprites.Pause);
         var gold = UiKit.Element(world, canvasObject, "Gold Icon", new Vector2(1, 0), new Vector2(-48, 52), new Vector2(96, 96), new Vector2(1, 0));
-        UiKit.AddImage(gold, Color.White, "gold");
+        UiKit.AddImage(gold, Color.White, Sprites.Gold);
 
         var button = UiKit.Element(world, canvasObject, "Colour Button", new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(600, 160), new Vector2(0.5f, 1));
         var buttonImage = UiKit.AddImage(button, new Color(0.12f, 0.72f, 0.95f), cornerRadius: 80, outline: (new Color(1, 1, 1, 0.45f), 5));

@@ -33,7 +33,7 @@ public static class SoundRig
         var control = obj.Add<SoundControl>();
         control.audioSourceMusic = music;
         control.audioSourceSound = effects;
-        control.clips = Effects.Value;
+        control.clips = [.. Effects.Value];
         return obj;
     }
 }

@@ -22,6 +22,20 @@ public static class UiKit
         return root;
     }
 
+    /// <summary>A veil over the whole screen, above everything, that clears in <paramref name="seconds"/>; it takes no pointer.</summary>
+    public static FadeIn FadeIn(World world, Color color, float seconds = 0.3f)
+    {
+        var canvas = Canvas(world, "Fade In", 5000);
+        var veil = Filling(world, canvas, "Veil");
+        AddImage(veil, color, shape: ImageShape.Rectangle, raycastTarget: false);
+        var group = veil.Add<UiGroup>();
+        group.BlocksPointer = false;
+        var fade = canvas.Add<FadeIn>();
+        fade.seconds = seconds;
+        fade.group = group;
+        return fade;
+    }
+
     /// <summary>An element of a fixed <paramref name="size"/> whose pivot sits <paramref name="offset"/> from the anchor point.</summary>
     public static SceneObject Element(World world, SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Vector2? pivot = null)
     {
@@ -135,7 +149,7 @@ public static class UiKit
         {
             // Icon and text as one centred group: the icon takes a square of the font's size, then a gap.
             float iconSize = fontSize * 0.95f;
-            float textWidth = text.Length * fontSize * 0.62f;
+            float textWidth = world.Ui.TextMeasure.Width(text, fontSize, label.Bold);
             float groupWidth = iconSize + (fontSize * 0.35f) + textWidth;
             float left = (size.X - groupWidth) / 2;
             Picture(world, obj, "Icon", icon, Vector2.Zero, new Vector2(left + (iconSize / 2), size.Y / 2), new Vector2(iconSize), iconColor ?? color);

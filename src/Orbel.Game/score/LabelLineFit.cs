@@ -9,9 +9,6 @@ namespace Orbel.Game.Score;
 /// </summary>
 public sealed class LabelLineFit : Component
 {
-    /// <summary>Height of one line as a multiple of the font size, as the host draws text.</summary>
-    public float lineSpacing = 1.12f;
-
     protected override void OnFrame()
     {
         if (Get<TextLabel>() is not { } label || Get<UiRect>() is not { } rect)
@@ -28,6 +25,6 @@ public sealed class LabelLineFit : Component
             }
         }
 
-        rect.Size = rect.Size with { Y = lines * label.FontSize * lineSpacing };
+        rect.Size = rect.Size with { Y = lines * label.FontSize * World.Ui.TextMeasure.LineSpacing };
     }
 }

@@ -22,6 +22,9 @@ public sealed class MenuControl : Component, IGoldDisplay, IRewardReceiver
     public const string IsHide = "IsHide";
     public const string IsOn = "IsOn";
 
+    /// <summary>Seconds between the last gold piece and the complete card.</summary>
+    public const float WinBeatSeconds = 0.6f;
+
     /// <summary>Losses of one level in a row after which the death menu offers to show a way through.</summary>
     public const int ShowMeAfterLosses = 3;
 
@@ -128,10 +131,14 @@ public sealed class MenuControl : Component, IGoldDisplay, IRewardReceiver
     public void ShowCompleteMenu()
     {
         StartRoutine(ShowMessage("Complete", 40));
-        panelCompleteMenu?.SetActive(true);
+
+        // A short beat for the win (the burst, the message) before the card comes in; not a routine of this
+        // menu, whose routines a reward stops.
+        CallAfter(WinBeatSeconds, () => panelCompleteMenu?.SetActive(true));
         animPauseButton?.SetBool(IsHide, true);
         currentMenu = GAME_MENUS.OTHERS;
     }
+
 
     public void ShowDeathMenu(LevelInfo levelInfo, DeathType deathType) => ShowDeathMenu(levelInfo, deathType, afterDemo: false);
 

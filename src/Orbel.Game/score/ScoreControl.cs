@@ -73,7 +73,9 @@ public sealed partial class ScoreControl : Component, IScoreKeeper
 
     public void SetLevelNumber() => SetText(TMPLevelNumber, levelInfo!.levelNumber + 1);
 
-    public void SetCurrentGold() => SetText(TMPTotalGold, collectedGold);
+    /// <summary>The gold count as "collected / total", the total smaller.</summary>
+    public void SetCurrentGold() =>
+        SetText(TMPTotalGold, collectedGold.ToString(CultureInfo.InvariantCulture) + "<size=34>/" + (levelInfo?.totalGold ?? 0).ToString(CultureInfo.InvariantCulture) + "</size>");
 
     public void SetLevelType()
     {

@@ -55,11 +55,7 @@ public sealed class SocialAppEvents
             return;
         }
 
-        _ = Task.Run(async () =>
-        {
-            await Task.Delay(delay).ConfigureAwait(false);
-            world.MainThread.Post(Completed);
-        });
+        OutsideThread.After(delay, () => world.MainThread.Post(Completed));
     }
 
     public void ActivateApp() => Journal.Append(Receiver, "activate");

@@ -91,7 +91,7 @@ public static class PieceTemplates
         obj.Tag = Tags.Gold;
         var body = Body(obj, ShapeKind.Coin, new Material("Gold", Palette.Gold, Palette.GoldGlow, SurfaceStyle.Metallic), 0.38f);
         var glow = obj.Add<SpriteRenderer>();
-        glow.Sprite = "sparkle";
+        glow.Sprite = Sprites.Sparkle;
         glow.Size = new Vector2(0.5f);
         glow.Color = Palette.Spark;
         glow.SortingOrder = 4;
@@ -170,7 +170,7 @@ public static class PieceTemplates
         obj.Tag = Tags.Portal;
         var body = Body(obj, ShapeKind.Ring, new Material("Portal", Palette.Portal, Palette.Portal.WithAlpha(0.5f)), 0.66f);
         var vortex = obj.Add<SpriteRenderer>();
-        vortex.Sprite = "portal";
+        vortex.Sprite = Sprites.Portal;
         vortex.Size = new Vector2(0.5f);
         vortex.Color = Palette.PortalLight;
         vortex.SortingOrder = 4;
@@ -193,7 +193,7 @@ public static class PieceTemplates
         var body = Body(obj, ShapeKind.Coin, new Material("Direction Jumper", Palette.DirectionJumperDisc, Palette.DirectionJumper.WithAlpha(0.45f)), 0.58f);
         var arrow = w.CreateObject("Arrow", obj);
         var arrowShape = arrow.Add<SpriteRenderer>();
-        arrowShape.Sprite = "arrow";
+        arrowShape.Sprite = Sprites.Arrow;
         arrowShape.Size = new Vector2(0.44f);
         arrowShape.Color = Palette.DirectionArrow;
         arrowShape.SortingOrder = 4;
@@ -250,7 +250,7 @@ public static class PieceTemplates
         {
             var ringObject = w.CreateObject("Ring", obj);
             var sprite = ringObject.Add<SpriteRenderer>();
-            sprite.Sprite = "shockwave";
+            sprite.Sprite = Sprites.Shockwave;
             sprite.Size = new Vector2(wave.StartSize);
             sprite.Enabled = false;
             sprite.SortingOrder = 6;

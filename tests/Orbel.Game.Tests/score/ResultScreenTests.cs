@@ -60,7 +60,7 @@ public class ResultScreenTests
 
     [Theory]
     [InlineData(150, "3\n4\n2", "0")]
-    [InlineData(20, "", "25")]
+    [InlineData(45, "", "25")] // the card is in (after the win beat), its table not yet filled
     public void Doubling_pays_the_payout_again_and_saves_it(int framesBeforeDoubling, string amounts, string counter)
     {
         using var scene = MenuScene.Start(status: LevelStatus.CURRENT, gold: 100);

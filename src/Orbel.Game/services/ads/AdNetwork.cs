@@ -1,5 +1,4 @@
 using Orbel.Engine;
-using Orbel.Engine.Platform;
 
 namespace Orbel.Game.Services.Ads;
 
@@ -62,7 +61,7 @@ public sealed class AdNetwork
             return;
         }
 
-        _ = Deliver(queue, delay, result);
+        OutsideThread.After(TimeSpan.FromSeconds(delay), () => queue.Post(result));
     }
 
     /// <summary>Puts a card up; none when another ad is already on screen.</summary>
@@ -90,11 +89,5 @@ public sealed class AdNetwork
                 onLeftApplication();
             });
         return card;
-    }
-
-    private static async Task Deliver(MainThreadQueue queue, double delaySeconds, Action result)
-    {
-        await Task.Delay(TimeSpan.FromSeconds(delaySeconds)).ConfigureAwait(false);
-        queue.Post(result);
     }
 }

@@ -84,11 +84,7 @@ public sealed class LocalStore
             return;
         }
 
-        _ = Task.Run(async () =>
-        {
-            await Task.Delay(TimeSpan.FromSeconds(delay)).ConfigureAwait(false);
-            Finish(queue, fail, path, catalog);
-        });
+        OutsideThread.After(TimeSpan.FromSeconds(delay), () => Finish(queue, fail, path, catalog));
     }
 
     internal void StartPurchase(StoreProduct product)

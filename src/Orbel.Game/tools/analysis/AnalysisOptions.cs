@@ -13,8 +13,8 @@ public sealed record AnalysisOptions
     /// <summary>Windows are measured this many frames each way at most: wider than that, a tap is easy anyway.</summary>
     public int WindowLimit { get; init; } = 20;
 
-    /// <summary>Rounds of choosing what each tap watches and moving it to the middle of its window.</summary>
-    public int CentringPasses { get; init; } = 2;
+    /// <summary>Rounds at most of choosing what each tap watches and moving it to the middle of its window.</summary>
+    public int CentringPasses { get; init; } = 6;
 
     public int Jobs { get; init; } = Environment.ProcessorCount;
 }

@@ -25,14 +25,27 @@ public sealed class LevelAnalyser(LevelSource level, int levelNumber, AnalysisOp
             return new LevelAnalysis { Level = levelNumber, Problem = "the schedule does not win the level", DroppedTaps = dropped };
         }
 
+        // A pass is kept only when it leaves the windows roomier, and the passes stop at the first that
+        // does not: analysing the result again then gives the same proof.
+        var windows = Windows(plan);
         for (int pass = 0; pass < options.CentringPasses; pass++)
         {
-            plan = ChooseAnchors(plan);
-            plan = Centre(plan);
+            var next = Centre(ChooseAnchors(plan));
+            if (Same(next, plan))
+            {
+                break;
+            }
+
+            var nextWindows = Windows(next);
+            if (Roominess(nextWindows).CompareTo(Roominess(windows)) <= 0)
+            {
+                break;
+            }
+
+            (plan, windows) = (next, nextWindows);
         }
 
         stageDone?.Invoke();
-        var windows = Windows(plan);
         var (final, _) = ModelledPlayer.Rehearse(level, [.. plan.Taps.Select(t => t.Frame)], [.. plan.Taps.Select(t => t.Anchor)]);
         stageDone?.Invoke();
         var rates = new List<ProofWinRate>();
@@ -137,7 +150,8 @@ public sealed class LevelAnalyser(LevelSource level, int levelNumber, AnalysisOp
             }
 
             var (result, next) = ModelledPlayer.Rehearse(level, moved.TapFrames, [.. plan.Taps.Select(t => t.Anchor)]);
-            if (result.Won && next.Count == plan.Count)
+            // Kept only when the tap gains room on its tighter side, so that the passes come to rest.
+            if (result.Won && next.Count == plan.Count && Math.Min(Edge(next, i, -1), Edge(next, i, 1)) > Math.Min(early, late))
             {
                 plan = next;
             }
@@ -145,6 +159,13 @@ public sealed class LevelAnalyser(LevelSource level, int levelNumber, AnalysisOp
 
         return plan;
     }
+
+    /// <summary>Narrowest window first, then the room all taps have on their tighter sides.</summary>
+    private static (int Narrowest, int Room) Roominess((int Early, int Late)[] windows) =>
+        windows.Length == 0 ? (0, 0) : (windows.Min(w => w.Early + w.Late), windows.Sum(w => Math.Min(w.Early, w.Late)));
+
+    private static bool Same(Plan a, Plan b) =>
+        a.Count == b.Count && a.Taps.Zip(b.Taps).All(p => p.First.Frame == p.Second.Frame && p.First.Anchor == p.Second.Anchor);
 
     /// <summary>Seeded trials with every tap up to k frames off its aim.</summary>
     public ProofWinRate Trials(Plan plan, int k)
