@@ -69,7 +69,7 @@ run editor-error --editor "$levels/hand edited.json" --keys 5:tab,6:tab --frames
 LEVELS=$levels run my-levels --keys "140:tab,142:enter,150:down,152:down,154:down,156:down,158:down,160:down,162:down,164:down,170:enter" --frames 200
 rm -rf "$levels"
 # "Show me": level 2 lost three times (restart by keys in between), the demonstration of its proof's
-# taps, and the death menu it returns to. Needs the level's proof beside it (level-002.proof.json).
+# taps, and the death menu it returns to.
 LOSE3_TAPS=20,60,100,237,277,317,457,497,537
 LOSE3_KEYS=200:tab,205:tab,210:tab,215:enter,420:tab,425:tab,430:tab,435:enter
 SHOW_ME_KEYS=650:tab,652:tab,654:tab,656:tab,658:tab,662:enter

@@ -57,7 +57,8 @@ internal sealed class HomeRun : IDisposable
         int gold = 0,
         int currentLevel = 0,
         PlatformKind platform = PlatformKind.Android,
-        LevelCatalog? catalog = null)
+        LevelCatalog? catalog = null,
+        BuildSettings? settings = null)
     {
         string folder = Directory.CreateTempSubdirectory("orbel-home-").FullName;
         var log = new MemoryLogSink();
@@ -65,7 +66,7 @@ internal sealed class HomeRun : IDisposable
         var opener = new RecordingUrlOpener();
         var host = new HeadlessHost(new WorldOptions { DataFolder = folder, Log = new Log(log), Audio = audio, Platform = platform, UrlOpener = opener });
         var world = host.World;
-        ServicesRig.Configure(world, new ServicesOptions { Synchronous = true });
+        ServicesRig.Configure(world, new ServicesOptions { Synchronous = true, Settings = settings });
         GameApp.Configure(world, new GameLaunch());
         if (catalog is not null)
         {
