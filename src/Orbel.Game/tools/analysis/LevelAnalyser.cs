@@ -25,6 +25,8 @@ public sealed class LevelAnalyser(LevelSource level, int levelNumber, AnalysisOp
             return new LevelAnalysis { Level = levelNumber, Problem = "the schedule does not win the level", DroppedTaps = dropped };
         }
 
+        plan = DropNeedless(plan);
+
         // A pass is kept only when it leaves the windows roomier, and the passes stop at the first that
         // does not: analysing the result again then gives the same proof.
         var windows = Windows(plan);
@@ -66,6 +68,26 @@ public sealed class LevelAnalyser(LevelSource level, int levelNumber, AnalysisOp
             Difficulty = Difficulty.Score(taps, rates),
         };
         return new LevelAnalysis { Level = levelNumber, Proof = proof, DroppedTaps = dropped };
+    }
+
+    /// <summary>
+    /// Leaves out taps the level is won without, last first: a tap that only has to wait for the orbel to
+    /// run into the last gold is a tap that loses when it comes early.
+    /// </summary>
+    public Plan DropNeedless(Plan plan)
+    {
+        for (int i = plan.Count - 1; i >= 0 && plan.Count > 1; i--)
+        {
+            var frames = plan.Taps.Where((_, j) => j != i).Select(t => t.Frame).ToList();
+            var anchors = plan.Taps.Where((_, j) => j != i).Select(t => t.Anchor).ToList();
+            var (result, next) = ModelledPlayer.Rehearse(level, frames, anchors);
+            if (result.Won && next.Count == frames.Count)
+            {
+                plan = next;
+            }
+        }
+
+        return plan;
     }
 
     /// <summary>Plays the plan with one tap off by <paramref name="error"/> frames and the others exact.</summary>

@@ -52,6 +52,9 @@ public sealed class LevelRun
 
     public int Landings => jump?.Landings ?? 0;
 
+    /// <summary>Gold taken so far (a flight's takings count from when they are taken; a lost life gives them back).</summary>
+    public int Gold => score?.collectedGold ?? 0;
+
     /// <summary>The track the orbel runs on, or none while it flies.</summary>
     public PathLine? Track => movement is { IsJumping: false, points: not null, step: > 0 } m && jump is { isJumping: false } ? m.pathLine : null;
 
