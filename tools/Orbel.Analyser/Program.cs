@@ -75,7 +75,7 @@ Parallel.For(0, levels.Count, new ParallelOptions { MaxDegreeOfParallelism = opt
         // No schedule that wins, or a better one asked for: search for one from the level's start.
         var found = new ScheduleSearch(source, analysis).Find();
         var searched = found is null ? null : analyser.Analyse(found, null, Step);
-        if (searched?.Proof is { } proof && (result.Proof is null || proof.Difficulty < result.Proof.Difficulty))
+        if (searched?.Proof is { } proof && (result.Proof is null || Easier(proof, result.Proof)))
         {
             result = searched;
         }
@@ -130,6 +130,24 @@ return unsolved.Count > 0 ? 1 : 0;
 
 internal static partial class Program
 {
+    /// <summary>
+    /// Whether a searched proof should replace the one from the given schedule: it misses its tier in fewer
+    /// ways, or it is easier, and either clearly (by 5 points) or without asking for more than two taps
+    /// more. The search can find long detours that are hardly easier to play than a short schedule.
+    /// </summary>
+    private static bool Easier(ProofData searched, ProofData stored)
+    {
+        int misses = Tiers.Shortfalls(searched).Count;
+        int storedMisses = Tiers.Shortfalls(stored).Count;
+        if (misses != storedMisses)
+        {
+            return misses < storedMisses;
+        }
+
+        double gain = stored.Difficulty - searched.Difficulty;
+        return gain >= 5 || (gain > 0 && searched.Taps.Count <= stored.Taps.Count + 2);
+    }
+
     // How long a searched level may run: a minute of play, longer than any level's own limits.
     private const long SearchFrames = 3600;
 }
