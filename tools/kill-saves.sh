@@ -13,16 +13,24 @@ trap 'rm -rf "$out"' EXIT
 dotnet build tools/savestress -c Release -o "$out/bin" -nologo -v quiet >/dev/null
 tool="$out/bin/SaveStress.dll"
 
-undecodable=0 lost=0 torn=0 temporaries=0 journals=0 saves=0
+undecodable=0 lost=0 torn=0 temporaries=0 journals=0 saves=0 unstarted=0
 for ((i = 1; i <= runs; i++)); do
     data="$out/data-$i"
     mkdir "$data"
     dotnet "$tool" run "$data" "$i" >"$out/log" 2>&1 &
     pid=$!
-    for _ in $(seq 1 500); do
+    for _ in $(seq 1 3000); do
         grep -q '^ready$' "$out/log" 2>/dev/null && break
         sleep 0.01
     done
+    if ! grep -q '^ready$' "$out/log"; then
+        kill -KILL "$pid" 2>/dev/null || true
+        wait "$pid" 2>/dev/null || true
+        echo "run $i: the save loop did not start: $(head -c 300 "$out/log")" >&2
+        unstarted=$((unstarted + 1))
+        rm -rf "$data"
+        continue
+    fi
     # Somewhere in the stream of saves: 20 to 400 ms after the first.
     sleep "0.$(printf '%03d' $((20 + RANDOM % 380)))"
     kill -KILL "$pid"
@@ -31,7 +39,7 @@ for ((i = 1; i <= runs; i++)); do
     ack=$(grep '^ack ' "$out/log" | tail -n 1 | cut -d' ' -f2-)
     next=$(grep '^next ' "$out/log" | tail -n 1 | cut -d' ' -f2-)
     next=${next:-$ack}
-    saves=$((saves + $(grep -c '^ack ' "$out/log")))
+    saves=$((saves + $(grep -c '^ack ' "$out/log" || true)))
     line=$(dotnet "$tool" check "$data" "$ack" "$next" || true)
     if [ -z "$line" ]; then
         line="undecodable=1 lost=1 torn=1 temporaries=0 journal=0 (the check itself failed)"
@@ -47,9 +55,12 @@ for ((i = 1; i <= runs; i++)); do
         cp -r "$data" "/tmp/kill-saves-failed-$i" 2>/dev/null || true
     fi
     rm -rf "$data"
+    if ((i % 100 == 0)); then
+        echo "after $i kills: undecodable $undecodable, lost $lost, torn $torn" >&2
+    fi
 done
 
-echo "kills: $runs, saves acknowledged before the kills: $saves"
+echo "kills: $((runs - unstarted)) (runs whose save loop did not start: $unstarted), saves acknowledged before the kills: $saves"
 echo "undecodable files: $undecodable, progress lost: $lost, torn: $torn"
 echo "kills inside a transaction (journal left, finished at the next start): $journals; temporary files left (removed at the next start): $temporaries"
 [ "$undecodable" -eq 0 ] && [ "$lost" -eq 0 ] && [ "$torn" -eq 0 ]

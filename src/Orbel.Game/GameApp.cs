@@ -6,6 +6,8 @@ using Orbel.Game.Play;
 using Orbel.Game.Scenes;
 using Orbel.Game.Services;
 using Orbel.Game.Storage;
+using Orbel.Game.Tools.Analysis;
+using Orbel.Game.Tools.Proving;
 
 namespace Orbel.Game;
 
@@ -21,6 +23,11 @@ public static class GameApp
         world.Scenes.Register(SceneIndex.GAME, GameScene.Build);
         world.Scenes.Register(SmokeSceneIndex, SmokeScene.Build);
         world.Scenes.Register(EditorScene.Index, EditorScene.Build);
+
+        // The editor's Prove runs the level analyser; the session outlives the scenes.
+        // Half the cores, so that frames keep coming while a proof is made.
+        int jobs = Math.Max(1, Environment.ProcessorCount / 2);
+        EditorSession.Instance!.Prover = new AnalyserProver(new AnalysisOptions { Jobs = jobs }, new SearchOptions { Jobs = jobs });
         ServicesRig.Configure(world, new ServicesOptions { AdsFail = launch.AdsFail, StoreFail = launch.StoreFail, GameTimeDelays = launch.FixedClock });
         LevelCatalog.Default.ReportErrors(world.Log);
         if (launch.Smoke)
@@ -61,6 +68,7 @@ public static class GameApp
             if (LevelLibrary.Open(file, out var errors) is { } doc)
             {
                 session.Document = doc;
+                session.Proof = LevelLibrary.ProofBeside(file);
                 session.Status = errors.Count == 0 ? "Opened " + Path.GetFileName(file) : "Opened " + Path.GetFileName(file) + " with errors (shown in red).";
             }
             else

@@ -17,6 +17,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly List<int> finished = [];
     private int next = 1;
 
+    // The mixer's output format: 32-bit float, two channels.
+    private const int DeviceChannels = 2;
+
     private RaylibAudioBackend()
     {
     }
@@ -26,7 +29,12 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the sound device; without one the game runs on the silent backend (the engine logs that once).</summary>
     public static IAudioBackend Open()
     {
+        SoundLibraryMessages.Silence();
+
+        // Without a device the library's own warning would add a line to ours; the engine logs the silent backend once.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             return new SilentAudioBackend();
@@ -34,8 +42,14 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
         // A larger stream buffer rides out a slow frame without an audible gap in looping music.
         Raylib.SetAudioStreamBufferSizeDefault(4096);
+        Raylib.AttachAudioMixedProcessor(&LimitMix);
         return new RaylibAudioBackend();
     }
+
+    /// <summary>Runs on the audio thread over each mixed buffer (interleaved stereo floats) before it reaches the device.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static void LimitMix(void* buffer, uint frames) =>
+        SoftLimiter.Apply(new Span<float>(buffer, (int)frames * DeviceChannels));
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
@@ -138,6 +152,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
 
         streams.Clear();
+        Raylib.DetachAudioMixedProcessor(&LimitMix);
         Raylib.CloseAudioDevice();
     }
 

@@ -16,7 +16,7 @@ internal static class FontLocator
     {
         if (!string.IsNullOrWhiteSpace(chosen))
         {
-            if (IsFontFile(chosen) && FontFileCheck.Problem(chosen) is not { } problem)
+            if (IsFontFile(chosen) && FontFileCheck.Problem(chosen) is null)
             {
                 return (chosen, chosen);
             }

@@ -98,7 +98,8 @@ public sealed class EditorPanels : Component
         if (proof.Taps.Count > 0)
         {
             sb.Append("Taps at frames: ").AppendJoin(", ", proof.Taps).Append('\n');
-            sb.Append("Windows (frames): ").AppendJoin(", ", proof.Windows).Append('\n');
+            int full = (2 * proof.WindowLimit) + 1;
+            sb.Append("Windows (frames): ").AppendJoin(", ", proof.Windows.Select(w => proof.WindowLimit > 0 && w >= full ? w.ToString(CultureInfo.InvariantCulture) + "+" : w.ToString(CultureInfo.InvariantCulture))).Append('\n');
         }
 
         if (proof.WinRates.Count > 0)

@@ -10,9 +10,6 @@ public sealed class EditorSession : Singleton<EditorSession>
 {
     private LevelDocument? document;
 
-    /// <summary>The prover new proofs use; the build's analyser when there is one.</summary>
-    public static ILevelProver DefaultProver { get; set; } = new UnavailableProver();
-
     public LevelDocument Document
     {
         get => document ??= new LevelDocument();
@@ -41,7 +38,8 @@ public sealed class EditorSession : Singleton<EditorSession>
 
     public bool ShowProofPanel { get; set; }
 
-    public ILevelProver Prover { get; set; } = DefaultProver;
+    /// <summary>What Prove runs; the app puts the level analyser here.</summary>
+    public ILevelProver Prover { get; set; } = new UnavailableProver();
 
     /// <summary>Asks the home scene to open on the MY LEVELS page (after a test run started there).</summary>
     public bool ShowMyLevels { get; set; }

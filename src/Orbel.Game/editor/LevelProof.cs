@@ -15,6 +15,9 @@ public sealed class LevelProof
     /// <summary>Per tap, the width in frames of the run of frames in which it still wins.</summary>
     public List<int> Windows { get; set; } = [];
 
+    /// <summary>Frames a window was measured each way at most; a window that wide is at least that wide.</summary>
+    public int WindowLimit { get; set; }
+
     /// <summary>Win rates by timing error: k frames → share of trials won.</summary>
     public SortedDictionary<int, double> WinRates { get; set; } = [];
 

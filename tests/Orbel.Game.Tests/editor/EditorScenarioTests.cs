@@ -1,5 +1,8 @@
 using System.Numerics;
 using Orbel.Game.Editor;
+using Orbel.Game.Levels;
+using Orbel.Game.Tools.Analysis;
+using Orbel.Game.Tools.Proving;
 using Orbel.Game.Track;
 using Path = System.IO.Path;
 
@@ -61,5 +64,40 @@ public sealed class EditorScenarioTests : IDisposable
 
         Assert.Equal(saved, doc.ToJson());
         Assert.Equal(saved, File.ReadAllBytes(library.Save(doc)));
+    }
+
+    [Fact]
+    public void Proved_saved_loaded_back_it_is_won_by_the_stored_proof()
+    {
+        var doc = BuildSmallLevel();
+        var prover = new AnalyserProver(new AnalysisOptions { Jobs = 4, Trials = 100 }, new SearchOptions { Jobs = 4 });
+
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        using var proving = ProofRun.Start(prover, doc.Level);
+        var proof = proving.Wait();
+        Console.WriteLine($"proof in {watch.ElapsedMilliseconds} ms: taps {string.Join(",", proof.Taps)} windows {string.Join(",", proof.Windows)} rates {string.Join(",", proof.WinRates)} tier {proof.Tier} {proof.Message}");
+
+        Assert.True(proof.Winnable, proof.Message);
+        var library = new LevelLibrary(dataFolder);
+        string path = library.Save(doc, proof);
+        var entry = library.Entry(path);
+        Assert.Equal(ProofStatus.Proven, entry.Status);
+
+        var level = LevelLoader.Load(path).Level!;
+        var run = GameRun.Load(level);
+        var taps = new HashSet<long>(entry.Proof!.Taps);
+        for (long frame = 0; frame < 60 * 60 && !run.IsComplete; frame++)
+        {
+            if (taps.Contains(frame))
+            {
+                run.Host.Tap();
+            }
+
+            run.Step();
+        }
+
+        Assert.True(run.IsComplete, "the stored proof did not win the level");
+        Assert.Equal(3, run.Score.collectedGold);
+        Assert.Equal(3, run.Score.lifeCount);
     }
 }

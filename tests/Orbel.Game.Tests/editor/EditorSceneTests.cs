@@ -5,6 +5,8 @@ using Orbel.Game.Editor;
 using Orbel.Game.Levels;
 using Orbel.Game.Objects;
 using Orbel.Game.Play;
+using Orbel.Game.Tools.Analysis;
+using Orbel.Game.Tools.Proving;
 using Orbel.Game.Track;
 using Path = System.IO.Path;
 
@@ -142,5 +144,47 @@ public sealed class EditorSceneTests
 
         Assert.Equal("Loop/de Loop", run.Doc.Name);
         Assert.True(File.Exists(Path.Combine(run.Folder, "levels", "Loop-de Loop.json")));
+    }
+
+    [Fact]
+    public void Prove_works_in_the_background_shows_its_figures_and_stores_the_proof_with_the_level()
+    {
+        using var run = EditorRun.Open();
+        run.Session.Prover = new AnalyserProver(new AnalysisOptions { Jobs = 4, Trials = 50 }, new SearchOptions { Jobs = 4 });
+        var doc = EditorScenarioTests.BuildSmallLevel();
+        run.Session.Document = doc;
+
+        run.Key(Key.F6);
+        var panels = run.World.FindFirst<EditorPanels>()!;
+        Assert.True(panels.proofPanel!.ActiveSelf);
+        Assert.NotNull(run.Session.ProofRun);
+        run.Session.ProofRun!.Wait();
+        run.Step(2);
+
+        var proof = run.Session.CurrentProof;
+        Assert.NotNull(proof);
+        Assert.True(proof.Winnable, proof.Message);
+        Assert.StartsWith("WINNABLE", panels.TMPProof!.Text, StringComparison.Ordinal);
+        Assert.Contains("Taps at frames: " + string.Join(", ", proof.Taps), panels.TMPProof.Text, StringComparison.Ordinal);
+        Assert.Contains("Tier: " + proof.Tier, panels.TMPProof.Text, StringComparison.Ordinal);
+        var entry = new LevelLibrary(run.Folder).List().Single();
+        Assert.Equal(("Two Rails", ProofStatus.Proven), (entry.Name, entry.Status));
+        Assert.Equal(proof.Taps, entry.Proof!.Taps);
+
+        run.Key(Key.F6);
+        Assert.Null(run.Session.ProofRun);
+        Assert.StartsWith("Proved already", run.Session.Status, StringComparison.Ordinal);
+        using (var reopened = EditorRun.Open(entry.Path))
+        {
+            Assert.Equal(proof.Taps, reopened.Session.CurrentProof?.Taps);
+        }
+
+        // A change makes the proof stale: the panel says so, and the next save drops the proof.
+        doc.AddPiece(PieceKind.Gold, new Vector2(0, 3));
+        run.Step();
+        Assert.Null(run.Session.CurrentProof);
+        Assert.Contains("earlier version", panels.TMPProof.Text, StringComparison.Ordinal);
+        run.Key(Key.S, ctrl: true);
+        Assert.Equal(ProofStatus.NotProven, new LevelLibrary(run.Folder).List().Single().Status);
     }
 }

@@ -51,7 +51,10 @@ public class HomeMenuTests
         }
         else
         {
+            // Switched off, the music fades out over a few frames before it stops.
+            run.Host.Step((int)(SoundControl.MusicFadeSeconds * 60) + 2);
             Assert.Equal(onAfter, run.MusicPlaying);
+            Assert.Equal(onAfter ? SoundControl.MusicVolume : 0, SoundControl.Instance!.audioSourceMusic!.Volume, 3);
             Assert.Equal(1, run.SoundCount(SoundIndex.BUTTON_CLICK));
         }
     }
@@ -62,13 +65,25 @@ public class HomeMenuTests
     [InlineData(PlatformKind.Desktop, false)]
     public void Rate_clicks_and_opens_the_store_page_only_on_android(PlatformKind platform, bool opens)
     {
-        using var run = HomeRun.Start(platform: platform);
+        const string page = "https://store.example/details?id=orbel.test";
+        using var run = HomeRun.Start(platform: platform, settings: new BuildSettings { AndroidStoreUrl = page });
 
         run.TapOn("Rate Button");
 
         Assert.Equal(1, run.SoundCount(SoundIndex.BUTTON_CLICK));
-        Assert.Equal(opens ? [AppURL.ANDROID] : [], run.Opener.Opened);
-        Assert.NotEmpty(AppURL.ANDROID);
+        Assert.Equal(opens ? [page] : [], run.Opener.Opened);
+    }
+
+    [Fact]
+    public void Rate_opens_the_address_in_the_shipped_settings_file()
+    {
+        using var file = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "settings.json")));
+        string shipped = file.RootElement.GetProperty("androidStoreUrl").GetString()!;
+        using var run = HomeRun.Start();
+
+        run.TapOn("Rate Button");
+
+        Assert.Equal([shipped], run.Opener.Opened);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Orbel.Engine;
 using Orbel.Engine.Hosting;
 using Orbel.Game.Core;
 using Orbel.Game.Levels;
+using Xunit.Abstractions;
 
 namespace Orbel.Game.Tests.Storage;
 
@@ -13,7 +14,7 @@ namespace Orbel.Game.Tests.Storage;
 /// as an exception or stall, and damage to one saved file may never cost progress, since its backup holds
 /// the same save. ORBEL_FUZZ_CASES sets the number of cases (CI runs the default).
 /// </summary>
-public class SavedDataFuzzTests
+public class SavedDataFuzzTests(ITestOutputHelper output, PlayedFolder fixture) : IClassFixture<PlayedFolder>
 {
     private static readonly long Cases = long.TryParse(Environment.GetEnvironmentVariable("ORBEL_FUZZ_CASES"), out long n) && n > 0 ? n : 150;
 
@@ -26,6 +27,13 @@ public class SavedDataFuzzTests
 
     private static readonly Gen<(int Kind, int A, int B)[]> Damages = Damage.Array[1, 4];
 
+    // Mostly changes of one value, which the reader lets through more often than byte damage.
+    private static readonly Gen<(int Kind, int A, int B)[]> LevelDamages =
+        Gen.Select(Gen.Int[0, 15], Gen.Int[0, int.MaxValue], Gen.Int[0, int.MaxValue]).Array[1, 3];
+
+    // Numbers that keep a number a number: the settings and geometry that pass the reader but not the checks.
+    private static readonly double[] OddNumbers = [0, -1, -0.001, 1e-9, 1e6, 1e30, 360, 2147483647, 0.25];
+
     private static readonly JsonNode?[] OddValues =
     [
         null, 0, -1, 1e30, -1e30, 1e-30, 2147483648L, -2147483649L, 0.5, "", "x", true, new JsonArray(), new JsonObject(), new JsonArray(null, null),
@@ -34,15 +42,18 @@ public class SavedDataFuzzTests
     [Fact]
     public void Damaged_level_files_are_refused_or_play_and_never_throw_or_stall()
     {
-        Gen.Select(Gen.Int[0, LevelFiles.Length - 1], Damages).Sample(
+        int loaded = 0, refused = 0;
+        Gen.Select(Gen.Int[0, LevelFiles.Length - 1], LevelDamages).Sample(
             (file, damages) =>
             {
                 var bytes = Apply(System.IO.File.ReadAllBytes(LevelFiles[file]), damages, jsonAware: true);
                 var run = Task.Run(() => LoadAndBuild(System.IO.Path.GetFileName(LevelFiles[file]), bytes));
                 Assert.True(run.Wait(HangLimit), "the level took longer than " + HangLimit + " to load and start");
+                _ = run.Result ? loaded++ : refused++;
             },
             iter: Cases,
             threads: 1);
+        output.WriteLine($"{loaded + refused} damaged level files: {loaded} loaded and started, {refused} refused");
     }
 
     [Fact]
@@ -60,14 +71,15 @@ public class SavedDataFuzzTests
             threads: 1);
     }
 
-    private static void LoadAndBuild(string name, byte[] bytes)
+    // True when the file loaded and its level started.
+    private static bool LoadAndBuild(string name, byte[] bytes)
     {
         var result = LevelLoader.Parse(name, bytes);
         if (result.Level is null)
         {
             Assert.NotEmpty(result.Errors);
             Assert.All(result.Errors, e => Assert.Contains($"'{name}'", e, StringComparison.Ordinal));
-            return;
+            return false;
         }
 
         // A file that passes its checks must also build and sample its tracks.
@@ -75,15 +87,18 @@ public class SavedDataFuzzTests
         host.World.Create(LevelBuilder.ToTemplate(name, result.Level), System.Numerics.Vector3.Zero);
         host.Step(3);
         Assert.Equal(0, host.World.ExceptionCount);
+        return true;
     }
 
-    private static void AssertNoLoss(string damagedFile, Func<byte[], byte[]> damage)
+    private void AssertNoLoss(string damagedFile, Func<byte[], byte[]> damage)
     {
+        var (played, before) = (fixture.Folder, fixture.State);
         using var t = new TestWorld();
-        ProgressTests.Play(t.Save);
-        t.World.Preferences.Save();
-        var before = ProgressTests.Start(t.Folder, out var reference);
-        reference.Dispose();
+        foreach (var file in Directory.GetFiles(played))
+        {
+            System.IO.File.Copy(file, System.IO.Path.Join(t.Folder, System.IO.Path.GetFileName(file)));
+        }
+
         string path = System.IO.Path.Join(t.Folder, damagedFile);
         System.IO.File.WriteAllBytes(path, damage(System.IO.File.ReadAllBytes(path)));
 
@@ -112,7 +127,7 @@ public class SavedDataFuzzTests
     {
         foreach (var (kind, a, b) in damages)
         {
-            bytes = jsonAware && kind >= 5 ? DamageJson(bytes, kind, a, b) : DamageBytes(bytes, kind % 5, a, b);
+            bytes = jsonAware && kind >= 5 ? DamageJson(bytes, 5 + ((kind - 5) % 3), a, b) : DamageBytes(bytes, kind % 5, a, b);
         }
 
         return bytes;
@@ -192,7 +207,9 @@ public class SavedDataFuzzTests
             return DamageBytes(bytes, 1, a, b);
         }
 
-        var odd = OddValues[b % OddValues.Length]?.DeepClone();
+        var odd = kind == 5 && target is JsonValue number && number.TryGetValue(out double value)
+            ? JsonValue.Create(value < 0 ? -OddNumbers[b % OddNumbers.Length] : OddNumbers[b % OddNumbers.Length])
+            : OddValues[b % OddValues.Length]?.DeepClone();
         switch (parent)
         {
             case JsonObject o:

@@ -62,4 +62,25 @@ public sealed class HintWriterTests : IDisposable
         run.Score.LifeDeath();
         Assert.True(hint.ActiveSelf);
     }
+
+    [Fact]
+    public void Hints_can_be_written_from_the_proof_beside_the_level()
+    {
+        var folder = Directory.CreateTempSubdirectory("orbel-hints-").FullName;
+        try
+        {
+            string level = Path.Combine(folder, "level-001.json");
+            File.WriteAllText(level, LevelText);
+            ProofFile.Save(folder, new ProofData { Level = 1, Taps = [new ProofTap { Frame = 25 }] });
+
+            Assert.Equal(1, HintWriter.WriteFromProof(folder, 1));
+            HintWriter.WriteFile(path, [25], 120);
+
+            Assert.Equal(File.ReadAllText(path), File.ReadAllText(level));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
