@@ -17,6 +17,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly List<int> finished = [];
     private int next = 1;
 
+    // The mixer's output format: 32-bit float, two channels.
+    private const int DeviceChannels = 2;
+
     private RaylibAudioBackend()
     {
     }
@@ -34,8 +37,14 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
         // A larger stream buffer rides out a slow frame without an audible gap in looping music.
         Raylib.SetAudioStreamBufferSizeDefault(4096);
+        Raylib.AttachAudioMixedProcessor(&LimitMix);
         return new RaylibAudioBackend();
     }
+
+    /// <summary>Runs on the audio thread over each mixed buffer (interleaved stereo floats) before it reaches the device.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static void LimitMix(void* buffer, uint frames) =>
+        SoftLimiter.Apply(new Span<float>(buffer, (int)frames * DeviceChannels));
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
@@ -138,6 +147,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
 
         streams.Clear();
+        Raylib.DetachAudioMixedProcessor(&LimitMix);
         Raylib.CloseAudioDevice();
     }
 
