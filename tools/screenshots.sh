@@ -66,6 +66,15 @@ cp src/Orbel.Game/levels/level-013.json "$levels/Arrow Maze.json"
 cp src/Orbel.Game/levels/level-004.json "$levels/Four Gold.json"
 printf '{ "levelInfo": { "time": 30 }, "objects": [ { "name": "Floor", "tag": "Start Path", "speed": 2 } ] }' > "$levels/typo.json"
 run editor-error --editor "$levels/hand edited.json" --keys 5:tab,6:tab --frames 20
+# A real proof: the editor proves level 1's layout (saved as "Two Rails") in the background and saves it
+# with the level; 1500 frames leave it time on this machine. The proof panel is then shown from the file.
+proving=$(mktemp -d)
+cp src/Orbel.Game/levels/level-001.json "$proving/Two Rails.json"
+xvfb-run -a -s "-screen 0 720x1280x24" dotnet src/Orbel.Desktop/bin/Release/net10.0/orbel.dll \
+    --data-dir "$proving" --editor "$proving/Two Rails.json" --keys 5:f6 --frames 1500 >/dev/null 2>&1
+cp "$proving/levels/"* "$levels/"
+rm -rf "$proving"
+run editor-proof --editor "$levels/Two Rails.json" --keys 5:f6 --frames 20
 LEVELS=$levels run my-levels --keys "140:tab,142:enter,150:down,152:down,154:down,156:down,158:down,160:down,162:down,164:down,170:enter" --frames 200
 rm -rf "$levels"
 # "Show me": level 2 lost three times (restart by keys in between), the demonstration of its proof's

@@ -68,6 +68,7 @@ public static class GameApp
             if (LevelLibrary.Open(file, out var errors) is { } doc)
             {
                 session.Document = doc;
+                session.Proof = LevelLibrary.ProofBeside(file);
                 session.Status = errors.Count == 0 ? "Opened " + Path.GetFileName(file) : "Opened " + Path.GetFileName(file) + " with errors (shown in red).";
             }
             else

@@ -259,6 +259,12 @@ public sealed class EditorControl : Component
             return;
         }
 
+        if (Session.CurrentProof is not null)
+        {
+            Say("Proved already: the level has not changed since.");
+            return;
+        }
+
         Session.ProofRun?.Dispose();
         Session.ProofRun = ProofRun.Start(Session.Prover, Doc.Level);
         Session.Proof = null;

@@ -149,6 +149,7 @@ public static class HomeScene
             if (LevelLibrary.Open(entry.Path, out _) is { } doc)
             {
                 EditorSession.Instance!.Document = doc;
+                EditorSession.Instance.Proof = LevelLibrary.ProofBeside(entry.Path);
                 EditorSession.Instance.Status = "Opened " + entry.Name;
                 OpenEditor(world);
             }

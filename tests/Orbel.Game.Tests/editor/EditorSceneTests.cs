@@ -171,6 +171,14 @@ public sealed class EditorSceneTests
         Assert.Equal(("Two Rails", ProofStatus.Proven), (entry.Name, entry.Status));
         Assert.Equal(proof.Taps, entry.Proof!.Taps);
 
+        run.Key(Key.F6);
+        Assert.Null(run.Session.ProofRun);
+        Assert.StartsWith("Proved already", run.Session.Status, StringComparison.Ordinal);
+        using (var reopened = EditorRun.Open(entry.Path))
+        {
+            Assert.Equal(proof.Taps, reopened.Session.CurrentProof?.Taps);
+        }
+
         // A change makes the proof stale: the panel says so, and the next save drops the proof.
         doc.AddPiece(PieceKind.Gold, new Vector2(0, 3));
         run.Step();
