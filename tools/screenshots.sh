@@ -27,7 +27,7 @@ run home --frames 150
 run level-select --frames 150 --keys 140:tab,142:enter
 run level-1-flight --level 1 --taps 26 --frames 38
 run level-14 --level 14 --taps 215 --frames 228
-run level-16 --level 16 --frames 90
+run level-24 --level 24 --frames 90
 run pause-menu --level 1 --keys 30:esc --frames 70
 run death-menu --level 2 --taps 20,60,100 --frames 200
 run complete-menu --level 1 --taps 26,236 --frames 480
@@ -37,11 +37,11 @@ PREPARE=1 run gold-pack-confirmation --level 2 --taps 20,60,100 --keys "${SKIP_K
 # a hidden blinking line's outline and its flash just before it returns, portal pairs in their colours,
 # and the hints of a hard level after a life was lost.
 run level-1-prompt --level 1 --frames 39
-run blinking-line-outline --level 20 --frames 120
-run blinking-line-flash --level 20 --frames 172
-run blinking-obstacles-outline --level 22 --frames 225
-run portal-pairs --level 74 --frames 30
-run hints-after-a-life-lost --level 95 --taps 5,60 --frames 200
+run blinking-line-outline --level 18 --frames 120
+run blinking-line-flash --level 18 --frames 172
+run blinking-obstacles-outline --level 20 --frames 225
+run portal-pairs --level 89 --frames 30
+run hints-after-a-life-lost --level 79 --taps 5,60 --frames 200
 
 # The level editor. px X Y gives the window pixel of world point X, Y at the editor's default view
 # (view size 7, a 540x960 window): the scripted clicks place and drag with the editor's own tools.
