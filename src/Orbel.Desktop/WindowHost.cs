@@ -21,7 +21,8 @@ internal static class WindowHost
     public static int Run(LaunchOptions options, string dataFolder, Log log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        // No multisampling: every edge is feathered by the painter, and on a software rasteriser 4x samples cost a third of the frame.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Orbel");
         if (!Raylib.IsWindowReady())
         {
@@ -57,13 +58,20 @@ internal static class WindowHost
         var fingerprint = new FrameFingerprint();
         MousePressHook.Install(log);
         var taps = new ScriptedTaps(options.Taps);
-        var clicks = options.Clicks.ToLookup(c => (long)c.Frame, c => c.At);
+        // The first click of each frame, looked up without an enumerator per frame.
+        var clicks = new Dictionary<long, System.Numerics.Vector2>();
+        foreach (var click in options.Clicks)
+        {
+            clicks.TryAdd(click.Frame, click.At);
+        }
+
+        var bench = options.Bench ? new BenchRecorder() : null;
         var keys = new ScriptedKeys(options.Keys);
         int frameRate = -1;
         long frame = 0;
         if (options.FixedClock)
         {
-            Raylib.SetTargetFPS(0);
+            Raylib.SetTargetFPS(options.Realtime ? world.Time.TargetFrameRate : 0);
         }
 
         // Ctrl+C or a kill ends the loop like closing the window, so the window and sound device close cleanly.
@@ -104,7 +112,8 @@ internal static class WindowHost
 
             var area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             world.Screen.Resize(area.Width, area.Height);
-            input.Feed(world.Input, area, taps.IsDown(frame), keys.PressedIn(frame), clicks[frame].Select(c => (System.Numerics.Vector2?)c).FirstOrDefault(), window: !options.FixedClock);
+            bench?.BeginFrame(world);
+            input.Feed(world.Input, area, taps.IsDown(frame), keys.PressedIn(frame), clicks.TryGetValue(frame, out var click) ? click : null, window: !options.FixedClock);
             frame++;
             world.Frame(timer.Next());
             world.Audio.Backend.Pump();
@@ -120,9 +129,15 @@ internal static class WindowHost
 
             Raylib.EndDrawing();
             source.Collect();
+            bench?.EndFrame(world);
             if (last)
             {
                 log.Info($"Ran {frame} frames; {world.ExceptionCount} exceptions in components.");
+                if (bench is not null)
+                {
+                    Console.WriteLine(bench.ToJson(options.Level ?? 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.Realtime));
+                }
+
                 break;
             }
 

@@ -45,6 +45,7 @@ internal sealed class FramePainter : IDisposable
 
     public void Dispose()
     {
+        worldPainter.Dispose();
         glow.Dispose();
         fonts.Dispose();
         textures.Dispose();
