@@ -18,13 +18,13 @@ internal sealed class FramePainter : IDisposable
     private readonly WorldPainter worldPainter;
     private readonly UiPainter uiPainter;
 
-    public FramePainter(Log log)
+    public FramePainter(Log log, Task<Fonts.Prepared>? fonts = null, Task<Textures.Prepared>? pictures = null)
     {
-        textures = new Textures();
-        fonts = Fonts.Load(log);
-        var pictures = new Pictures(textures);
-        worldPainter = new WorldPainter(textures, pictures, glow, log);
-        uiPainter = new UiPainter(pictures, new TextPainter(new FontTextMeasure(fonts)), glow, log);
+        textures = Textures.Load(pictures ?? Textures.Prepare());
+        this.fonts = Fonts.Load(log, fonts);
+        var named = new Pictures(textures);
+        worldPainter = new WorldPainter(textures, named, glow, log);
+        uiPainter = new UiPainter(named, new TextPainter(new FontTextMeasure(this.fonts)), glow, log);
     }
 
     public void Draw(World world, Letterbox area)
