@@ -54,7 +54,7 @@ internal sealed record LaunchOptions
 
     public int WindowHeight { get; init; } = 960;
 
-    /// <summary>Whether --window was given (the benchmark's default size differs from play's).</summary>
+    /// <summary>Whether --window was given: otherwise the window takes the size kept from the last run, and a benchmark its own default.</summary>
     public bool WindowGiven { get; init; }
 
     /// <summary>Whether frames advance by exactly 1/60 s instead of by the wall clock.</summary>

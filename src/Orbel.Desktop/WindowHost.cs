@@ -43,7 +43,25 @@ internal static class WindowHost
             var area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var world = DesktopApp.StartGame(options, dataFolder, log, audio, area.Width, area.Height);
             using var painter = new FramePainter(log, fonts, pictures);
-            return Loop(world, painter, options, log);
+            var icon = painter.PaintIcon(64, Orbel.Game.Scenes.OrbelLooks.Materials[0]);
+            Raylib.SetWindowIcon(icon);
+            Raylib.UnloadImage(icon);
+
+            // Runs on the fixed clock keep the size they were given, so that their pictures do not depend on the last run.
+            bool keepPlace = !options.FixedClock;
+            if (keepPlace && !options.WindowGiven && WindowPlacement.Read(world.Preferences) is { } stored)
+            {
+                Place(stored);
+            }
+
+            int result = Loop(world, painter, options, log);
+            if (keepPlace)
+            {
+                CurrentPlacement().Write(world.Preferences);
+                world.Preferences.Save();
+            }
+
+            return result;
         }
         finally
         {
@@ -51,6 +69,31 @@ internal static class WindowHost
             Raylib.CloseWindow();
         }
     }
+
+    private static void Place(WindowPlacement stored)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var place = stored.FitTo(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.SetWindowSize(place.Width, place.Height);
+        Raylib.SetWindowPosition(place.X, place.Y);
+        if (place.Fullscreen && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            lastWindowed = place with { Fullscreen = false };
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    /// <summary>Where the window is now; full screen keeps the windowed size and place from before it.</summary>
+    private static WindowPlacement CurrentPlacement()
+    {
+        bool fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        var position = Raylib.GetWindowPosition();
+        return fullscreen && lastWindowed is { } windowed
+            ? windowed with { Fullscreen = true }
+            : new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)position.X, (int)position.Y, fullscreen);
+    }
+
+    private static WindowPlacement? lastWindowed;
 
     private static int Loop(World world, FramePainter painter, LaunchOptions options, Log log)
     {
@@ -111,6 +154,11 @@ internal static class WindowHost
 
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
+                if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+                {
+                    lastWindowed = CurrentPlacement();
+                }
+
                 Raylib.ToggleBorderlessWindowed();
             }
 
