@@ -65,7 +65,10 @@ public static class GameApp
         var session = EditorSession.Instance!;
         if (file is not null)
         {
-            if (LevelLibrary.Open(file, out var errors) is { } doc)
+            // A shipped level opens as a copy under a name of its own, so that saving never suggests the original.
+            bool shipped = string.Equals(Path.GetDirectoryName(Path.GetFullPath(file)), Path.GetFullPath(LevelCatalog.DefaultFolder), StringComparison.Ordinal);
+            string? name = shipped ? Path.GetFileNameWithoutExtension(file) + " copy" : null;
+            if (LevelLibrary.Open(file, out var errors, name) is { } doc)
             {
                 session.Document = doc;
                 session.Proof = LevelLibrary.ProofBeside(file);

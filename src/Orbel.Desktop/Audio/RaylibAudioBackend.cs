@@ -29,7 +29,12 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the sound device; without one the game runs on the silent backend (the engine logs that once).</summary>
     public static IAudioBackend Open()
     {
+        SoundLibraryMessages.Silence();
+
+        // Without a device the library's own warning would add a line to ours; the engine logs the silent backend once.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             return new SilentAudioBackend();

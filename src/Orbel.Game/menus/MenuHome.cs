@@ -20,9 +20,13 @@ public sealed class MenuHome : Component, IGoldDisplay
     public static readonly Color SwitchOn = new(1, 1, 1, 1);
     public static readonly Color SwitchOff = new(0.5f, 0.5f, 0.5f, 1);
 
-    public SceneObject? panelMenuHome;
-    public SceneObject? panelMenuLevels;
-    public Animator? animMenuShop;
+    [Required]
+
+    public SceneObject panelMenuHome = null!;
+    [Required]
+    public SceneObject panelMenuLevels = null!;
+    [Required]
+    public Animator animMenuShop = null!;
     public TextLabel? TMPSoundButton;
     public TextLabel? TMPMusicButton;
     public TextLabel? TMPTotalGold;
@@ -80,21 +84,21 @@ public sealed class MenuHome : Component, IGoldDisplay
 
     public void MenuLevels()
     {
-        panelMenuHome!.SetActive(false);
-        panelMenuLevels!.SetActive(true);
+        panelMenuHome.SetActive(false);
+        panelMenuLevels.SetActive(true);
     }
 
     public void MenuShop(bool isShow)
     {
         SoundControl.Play(isShow ? SoundIndex.BUTTON_SHOP : SoundIndex.BUTTON_SHOP_REWERSE);
-        animMenuShop!.SetBool(IsShow, isShow);
+        animMenuShop.SetBool(IsShow, isShow);
     }
 
     public void BackMenuHome()
     {
         SoundControl.Play(SoundIndex.BUTTON_HOME);
-        panelMenuLevels!.SetActive(false);
-        panelMenuHome!.SetActive(true);
+        panelMenuLevels.SetActive(false);
+        panelMenuHome.SetActive(true);
     }
 
     public void SoundOnOff()

@@ -46,7 +46,8 @@ public sealed class OrbelControl : Component
     ];
 
     public Color colorGlowEffectPowerUp = Color.FromBytes(255, 90, 16, 143);
-    public Movement? movement;
+    [Required]
+    public Movement movement = null!;
     public CameraControl? cameraControl;
     public IScoreKeeper? scoreControl;
     public ShapeRenderer? meshOrbel;
@@ -65,7 +66,7 @@ public sealed class OrbelControl : Component
 
     protected override void OnCreated()
     {
-        movement = Get<Movement>();
+        movement = Get<Movement>()!;
         cameraControl = World.FindFirst<CameraControl>();
         scoreControl = World.FindFirst<IScoreKeeper>();
         meshOrbel = SceneObject.FindBelow<ShapeRenderer>();
@@ -92,7 +93,7 @@ public sealed class OrbelControl : Component
                     return;
                 }
 
-                if (movement!.IsJumping)
+                if (movement.IsJumping)
                 {
                     collectedGoldList.Add(gold);
                 }
@@ -134,7 +135,7 @@ public sealed class OrbelControl : Component
                     return;
                 }
 
-                if (movement!.IsJumping)
+                if (movement.IsJumping)
                 {
                     powerUpControlList.Add(powerUp);
                 }

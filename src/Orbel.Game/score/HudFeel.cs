@@ -19,7 +19,9 @@ public sealed class HudFeel : Component
     public const float FlightSeconds = 0.45f;
     public const float PopSeconds = 0.25f;
 
-    public ScoreControl? scoreControl;
+    [Required]
+
+    public ScoreControl scoreControl = null!;
     public UiRect? goldCount;
     public UiRect? goldIcon;
     public TextLabel? counter;
@@ -39,7 +41,7 @@ public sealed class HudFeel : Component
 
     protected override void OnFrame()
     {
-        if (scoreControl?.levelInfo is not { } info)
+        if (scoreControl.levelInfo is not { } info)
         {
             return;
         }
@@ -56,7 +58,7 @@ public sealed class HudFeel : Component
 
     private void FollowGold(float dt)
     {
-        int gold = scoreControl!.collectedGold;
+        int gold = scoreControl.collectedGold;
         if (gold > shownGold && canvas is not null && World.FindFirst<Camera>() is { } camera && scoreControl.movement is { } movement)
         {
             var from = camera.WorldToScreen(movement.SceneObject.Position) / CanvasScale();
@@ -100,7 +102,7 @@ public sealed class HudFeel : Component
         }
 
         counterColor ??= counter.Color;
-        int time = scoreControl!.levelTime;
+        int time = scoreControl.levelTime;
         bool low = info.gameType == GameType.TIME && time is > 0 and <= LowTimeSeconds;
         if (low && time != shownTime)
         {

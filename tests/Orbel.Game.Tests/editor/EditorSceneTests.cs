@@ -106,7 +106,7 @@ public sealed class EditorSceneTests
         string level = Path.Combine(LevelCatalog.DefaultFolder, "level-013.json");
         using (var run = EditorRun.Open(level))
         {
-            Assert.Equal("level-013", run.Doc.Name);
+            Assert.Equal("level-013 copy", run.Doc.Name);
             Assert.True(run.Doc.IsValid);
             Assert.NotEmpty(run.World.FindFirst<EditorView>()!.Preview!.FindAllBelow<DirectionJumperControl>());
         }
