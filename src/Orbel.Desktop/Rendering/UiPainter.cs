@@ -24,8 +24,11 @@ internal sealed class UiPainter(Pictures pictures, TextPainter text, GlowLayer l
     {
         var selected = world.Ui.Selected;
         (Rectangle Rect, float Scale, float Alpha, ImageShape Shape, float Corner)? ring = null;
-        foreach (var item in world.Ui.DrawList())
+        // By index: through the read-only list a foreach would box its enumerator every frame.
+        var list = world.Ui.DrawList();
+        for (int i = 0; i < list.Count; i++)
         {
+            var item = list[i];
             float scale = item.Canvas.Scale;
             var r = item.Rect;
             var rect = new Rectangle(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
