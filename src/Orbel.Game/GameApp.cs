@@ -27,7 +27,7 @@ public static class GameApp
         // The editor's Prove runs the level analyser; the session outlives the scenes.
         // Half the cores, so that frames keep coming while a proof is made.
         int jobs = Math.Max(1, Environment.ProcessorCount / 2);
-        EditorSession.Instance!.Prover = new AnalyserProver(new AnalysisOptions { Jobs = jobs }, new SearchOptions { Jobs = jobs });
+        EditorSession.Instance!.Prover = new AnalyserProver(new AnalysisOptions { Jobs = jobs });
         ServicesRig.Configure(world, new ServicesOptions { AdsFail = launch.AdsFail, StoreFail = launch.StoreFail, GameTimeDelays = launch.FixedClock });
         if (launch.Level is null && !launch.Smoke && !launch.Editor)
         {

@@ -70,6 +70,7 @@ public static class HomeScene
         var myLevels = BuildMyLevelsPanel(world, canvas, home);
         home.TMPTotalGold = BuildGold(world, canvas);
         UiKit.FadeIn(world, Palette.Background);
+        home.transition = () => UiKit.FadeIn(world, Palette.Background, 0.2f);
         canvas.Add<FrameHook>().Tick = () =>
         {
             // Back from a test run started on the MY LEVELS page: that page again.

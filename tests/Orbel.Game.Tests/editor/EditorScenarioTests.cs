@@ -70,7 +70,7 @@ public sealed class EditorScenarioTests : IDisposable
     public void Proved_saved_loaded_back_it_is_won_by_the_stored_proof()
     {
         var doc = BuildSmallLevel();
-        var prover = new AnalyserProver(new AnalysisOptions { Jobs = 4, Trials = 100 }, new SearchOptions { Jobs = 4 });
+        var prover = new AnalyserProver(new AnalysisOptions { Jobs = 4, Trials = 100 });
 
         var watch = System.Diagnostics.Stopwatch.StartNew();
         using var proving = ProofRun.Start(prover, doc.Level);

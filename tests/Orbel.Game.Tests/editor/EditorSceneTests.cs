@@ -150,7 +150,7 @@ public sealed class EditorSceneTests
     public void Prove_works_in_the_background_shows_its_figures_and_stores_the_proof_with_the_level()
     {
         using var run = EditorRun.Open();
-        run.Session.Prover = new AnalyserProver(new AnalysisOptions { Jobs = 4, Trials = 50 }, new SearchOptions { Jobs = 4 });
+        run.Session.Prover = new AnalyserProver(new AnalysisOptions { Jobs = 4, Trials = 50 });
         var doc = EditorScenarioTests.BuildSmallLevel();
         run.Session.Document = doc;
 

@@ -18,21 +18,30 @@ public sealed class ScheduleSearch(LevelSource level, AnalysisOptions options)
     private const int NodeBudget = 120;
 
     private int nodes;
+    private IProgress<float>? progress;
+    private CancellationToken cancel;
 
-    private ParallelOptions Parallel => new() { MaxDegreeOfParallelism = Math.Max(1, options.Jobs) };
+    private ParallelOptions Parallel => new() { MaxDegreeOfParallelism = Math.Max(1, options.Jobs), CancellationToken = cancel };
 
-    public IReadOnlyList<long>? Find()
+    /// <param name="progress">Receives the share of the flight budget spent, 0 to 1 (a search may end well before).</param>
+    /// <param name="cancel">Stops the search between plays (the editor's Back).</param>
+    public IReadOnlyList<long>? Find(IProgress<float>? progress = null, CancellationToken cancel = default)
     {
         nodes = 0;
+        this.progress = progress;
+        this.cancel = cancel;
         return Extend([]);
     }
 
     private List<long>? Extend(List<long> prefix)
     {
+        cancel.ThrowIfCancellationRequested();
         if (++nodes > NodeBudget)
         {
             return null;
         }
+
+        progress?.Report(nodes / (float)NodeBudget);
 
         var (state, seen, gold) = Probe(prefix);
         if (state == RunState.Won)
