@@ -85,3 +85,11 @@ SHOW_ME_KEYS=650:tab,652:tab,654:tab,656:tab,658:tab,662:enter
 run death-menu-show-me --level 2 --taps $LOSE3_TAPS --keys $LOSE3_KEYS --frames 640
 run demonstration --level 2 --taps $LOSE3_TAPS --keys $LOSE3_KEYS,$SHOW_ME_KEYS --frames 900
 run death-menu-after-demonstration --level 2 --taps $LOSE3_TAPS --keys $LOSE3_KEYS,$SHOW_ME_KEYS --frames 1330
+run transition-fade-in --frames 126
+run hud-gold-pop --level 1 --taps 26 --frames 63
+run low-time-warning --level 1 --frames 3070
+run focus-home --frames 150 --keys 140:down
+run focus-level-select --frames 170 --keys 140:tab,142:enter,160:down
+run focus-pause-menu --level 1 --keys 30:esc,60:down --frames 70
+run focus-complete-menu --level 1 --taps 26,236 --frames 480 --keys 470:tab
+PREPARE=1 run focus-store-card --level 2 --taps 20,60,100 --keys "${SKIP_KEYS:-170:tab,172:down,175:enter,200:tab,205:enter},240:tab" --frames 260

@@ -21,7 +21,8 @@ internal static class LaunchOptionsParser
           --screenshot FILE      with --frames: write the last frame as a PNG
           --taps F1,F2,...       a touch begins in each of these frames (frame 0 is the first)
           --keys F:KEY,...       press KEY in frame F (frame 0 is the first); KEY is one of
-                                 esc, tab, enter, space, up, down, left, right, delete,
+                                 esc, tab, enter, space, up, down, left, right, pageup,
+                                 pagedown, delete,
                                  backspace, f5, f6, [, ], -, = or a letter, and may follow
                                  ctrl+ or shift+ (held in that frame)
           --clicks F:X:Y,...     hold the mouse button at window pixel X,Y in frame F (window runs;
@@ -231,6 +232,8 @@ internal static class LaunchOptionsParser
         "down" => Key.Down,
         "left" => Key.Left,
         "right" => Key.Right,
+        "pageup" => Key.PageUp,
+        "pagedown" => Key.PageDown,
         "delete" => Key.Delete,
         "backspace" => Key.Backspace,
         "[" => Key.LeftBracket,

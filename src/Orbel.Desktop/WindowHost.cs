@@ -20,6 +20,10 @@ internal static class WindowHost
 
     public static int Run(LaunchOptions options, string dataFolder, Log log)
     {
+        // Made on workers while the window opens: the font files (fontconfig is a process of its own), their
+        // glyphs and the soft pictures; the window's thread only uploads them.
+        var fonts = Fonts.Prepare(log);
+        var pictures = Textures.Prepare();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: every edge is feathered by the painter, and on a software rasteriser 4x samples cost a third of the frame.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -38,7 +42,7 @@ internal static class WindowHost
         {
             var area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var world = DesktopApp.StartGame(options, dataFolder, log, audio, area.Width, area.Height);
-            using var painter = new FramePainter(log);
+            using var painter = new FramePainter(log, fonts, pictures);
             var icon = painter.PaintIcon(64, Orbel.Game.Scenes.OrbelLooks.Materials[0]);
             Raylib.SetWindowIcon(icon);
             Raylib.UnloadImage(icon);
@@ -108,7 +112,7 @@ internal static class WindowHost
             clicks.TryAdd(click.Frame, click.At);
         }
 
-        var bench = options.Bench ? new BenchRecorder() : null;
+        var bench = options.Bench ? new BenchRecorder(options.Frames ?? 0) : null;
         var keys = new ScriptedKeys(options.Keys);
         int frameRate = -1;
         long frame = 0;
@@ -176,6 +180,11 @@ internal static class WindowHost
             }
 
             Raylib.EndDrawing();
+            if (frame == 1)
+            {
+                log.Info($"First frame on screen {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started.");
+            }
+
             source.Collect();
             bench?.EndFrame(world);
             if (last)

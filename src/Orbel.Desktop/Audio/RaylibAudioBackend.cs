@@ -15,6 +15,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<AudioClip, (nint Data, int Length)> streams = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> voices = [];
     private readonly List<int> finished = [];
+    private readonly Dictionary<int, Pending> pending = [];
     private int next = 1;
 
     // The mixer's output format: 32-bit float, two channels.
@@ -54,9 +55,22 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public int Play(AudioClip clip, float volume, bool loop)
     {
         int id = next++;
+        if (!clip.IsReady)
+        {
+            // Still being made on a worker: the voice starts in the first pump after it is ready.
+            pending[id] = new Pending(clip, volume, loop);
+            return id;
+        }
+
+        Start(id, clip, volume, loop);
+        return id;
+    }
+
+    private void Start(int id, AudioClip clip, float volume, bool loop)
+    {
         if (clip.Samples.Length == 0)
         {
-            return id;
+            return;
         }
 
         if (loop)
@@ -80,12 +94,11 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             Raylib.PlaySound(alias);
             voices[id] = new Voice(alias, default, IsLoop: false);
         }
-
-        return id;
     }
 
     public void Stop(int voice)
     {
+        pending.Remove(voice);
         if (voices.Remove(voice, out var v))
         {
             Release(v);
@@ -94,6 +107,12 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void SetVolume(int voice, float volume)
     {
+        if (pending.TryGetValue(voice, out var waiting))
+        {
+            pending[voice] = waiting with { Volume = volume };
+            return;
+        }
+
         if (!voices.TryGetValue(voice, out var v))
         {
             return;
@@ -109,11 +128,30 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
-    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && (v.IsLoop || Raylib.IsSoundPlaying(v.Sound));
+    public bool IsPlaying(int voice) => pending.ContainsKey(voice) || (voices.TryGetValue(voice, out var v) && (v.IsLoop || Raylib.IsSoundPlaying(v.Sound)));
 
     public void Pump()
     {
         finished.Clear();
+        if (pending.Count > 0)
+        {
+            foreach (var (id, waiting) in pending)
+            {
+                if (waiting.Clip.IsReady)
+                {
+                    finished.Add(id);
+                }
+            }
+
+            foreach (int id in finished)
+            {
+                pending.Remove(id, out var ready);
+                Start(id, ready.Clip, ready.Volume, ready.Loop);
+            }
+
+            finished.Clear();
+        }
+
         foreach (var (id, v) in voices)
         {
             if (v.IsLoop)
@@ -199,4 +237,6 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     }
 
     private readonly record struct Voice(Sound Sound, Music Music, bool IsLoop);
+
+    private readonly record struct Pending(AudioClip Clip, float Volume, bool Loop);
 }

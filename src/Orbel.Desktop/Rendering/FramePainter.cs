@@ -19,13 +19,13 @@ internal sealed class FramePainter : IDisposable
     private readonly UiPainter uiPainter;
     private readonly Pictures pictures;
 
-    public FramePainter(Log log)
+    public FramePainter(Log log, Task<Fonts.Prepared>? fonts = null, Task<Textures.Prepared>? pictures = null)
     {
-        textures = new Textures();
-        fonts = Fonts.Load(log);
-        pictures = new Pictures(textures);
-        worldPainter = new WorldPainter(textures, pictures, glow, log);
-        uiPainter = new UiPainter(pictures, new TextPainter(new FontTextMeasure(fonts)), glow, log);
+        textures = Textures.Load(pictures ?? Textures.Prepare());
+        this.fonts = Fonts.Load(log, fonts);
+        this.pictures = new Pictures(textures, new Painter());
+        worldPainter = new WorldPainter(textures, this.pictures, glow, log);
+        uiPainter = new UiPainter(this.pictures, new TextPainter(new FontTextMeasure(this.fonts)), glow, log);
     }
 
     public void Draw(World world, Letterbox area)

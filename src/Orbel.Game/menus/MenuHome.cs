@@ -34,6 +34,9 @@ public sealed class MenuHome : Component, IGoldDisplay
     /// <summary>The big orbel of the home panel, shown in the look the player wears.</summary>
     public Image? imageTitleOrbel;
 
+    /// <summary>A short veil over the switch between the home panel and the level select.</summary>
+    public Action? transition;
+
     /// <summary>The looks' materials, by look index.</summary>
     public IReadOnlyList<Material> orbelLooks = [];
 
@@ -79,6 +82,7 @@ public sealed class MenuHome : Component, IGoldDisplay
     public void ButtonPlay()
     {
         SoundControl.Play(SoundIndex.BUTTON_PLAY);
+        transition?.Invoke();
         MenuLevels();
     }
 
@@ -97,6 +101,7 @@ public sealed class MenuHome : Component, IGoldDisplay
     public void BackMenuHome()
     {
         SoundControl.Play(SoundIndex.BUTTON_HOME);
+        transition?.Invoke();
         panelMenuLevels.SetActive(false);
         panelMenuHome.SetActive(true);
     }

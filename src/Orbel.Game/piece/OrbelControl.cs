@@ -49,6 +49,10 @@ public sealed class OrbelControl : Component
     [Required]
     public Movement movement = null!;
     public CameraControl? cameraControl;
+
+    // How far a death burst reaches (world units), and the share of the view's height the head-up bar covers.
+    private const float BurstRadius = 0.9f;
+    private const float BarShareOfView = 0.1f;
     public IScoreKeeper? scoreControl;
     public ShapeRenderer? meshOrbel;
     public List<GoldControl> collectedGoldList = [];
@@ -196,6 +200,11 @@ public sealed class OrbelControl : Component
             effect = CreateEffect(deathEffectsPrefab[selectedOrbelIndex]);
         }
 
+        if (effect is not null)
+        {
+            effect.Position = InView(effect.Position);
+        }
+
         cameraControl?.CameraShake(0.3f, 0.1f);
         World.Destroy(effect, EffectLifetime);
         isPowerUpUsed = false;
@@ -337,6 +346,26 @@ public sealed class OrbelControl : Component
         Death();
         RecreateLastAffectedItems();
         scoreControl?.LifeDeath();
+    }
+
+    /// <summary>
+    /// A death at the lethal border would put half the burst outside the view: the burst is moved in until all
+    /// of it shows, below the head-up bar at the top. World units; the view from the camera's viewport corners.
+    /// </summary>
+    private Vector3 InView(Vector3 at)
+    {
+        if (cameraControl?.SceneObject.Get<Camera>() is not { } camera)
+        {
+            return at;
+        }
+
+        var low = camera.ViewportToWorld(Vector3.Zero);
+        var high = camera.ViewportToWorld(Vector3.One);
+        float top = high.Y - (BarShareOfView * (high.Y - low.Y));
+        return new Vector3(
+            Math.Clamp(at.X, low.X + BurstRadius, Math.Max(low.X + BurstRadius, high.X - BurstRadius)),
+            Math.Clamp(at.Y, low.Y + BurstRadius, Math.Max(low.Y + BurstRadius, top - BurstRadius)),
+            at.Z);
     }
 
     private SceneObject? CreateEffect(Template? template) =>

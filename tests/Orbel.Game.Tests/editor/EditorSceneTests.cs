@@ -106,7 +106,7 @@ public sealed class EditorSceneTests
         string level = Path.Combine(LevelCatalog.DefaultFolder, "level-013.json");
         using (var run = EditorRun.Open(level))
         {
-            Assert.Equal("level-013", run.Doc.Name);
+            Assert.Equal("level-013 copy", run.Doc.Name);
             Assert.True(run.Doc.IsValid);
             Assert.NotEmpty(run.World.FindFirst<EditorView>()!.Preview!.FindAllBelow<DirectionJumperControl>());
         }
@@ -150,7 +150,7 @@ public sealed class EditorSceneTests
     public void Prove_works_in_the_background_shows_its_figures_and_stores_the_proof_with_the_level()
     {
         using var run = EditorRun.Open();
-        run.Session.Prover = new AnalyserProver(new AnalysisOptions { Jobs = 4, Trials = 50 }, new SearchOptions { Jobs = 4 });
+        run.Session.Prover = new AnalyserProver(new AnalysisOptions { Jobs = 4, Trials = 50 });
         var doc = EditorScenarioTests.BuildSmallLevel();
         run.Session.Document = doc;
 
