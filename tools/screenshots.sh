@@ -27,7 +27,7 @@ run home --frames 150
 run level-select --frames 150 --keys 140:tab,142:enter
 run level-1-flight --level 1 --taps 26 --frames 38
 run level-14 --level 14 --taps 215 --frames 228
-run level-16 --level 16 --frames 90
+run level-24 --level 24 --frames 90
 run pause-menu --level 1 --keys 30:esc --frames 70
 run death-menu --level 2 --taps 20,60,100 --frames 200
 run complete-menu --level 1 --taps 26,236 --frames 480
@@ -37,11 +37,11 @@ PREPARE=1 run gold-pack-confirmation --level 2 --taps 20,60,100 --keys "${SKIP_K
 # a hidden blinking line's outline and its flash just before it returns, portal pairs in their colours,
 # and the hints of a hard level after a life was lost.
 run level-1-prompt --level 1 --frames 39
-run blinking-line-outline --level 20 --frames 120
-run blinking-line-flash --level 20 --frames 172
-run blinking-obstacles-outline --level 22 --frames 225
-run portal-pairs --level 74 --frames 30
-run hints-after-a-life-lost --level 95 --taps 5,60 --frames 200
+run blinking-line-outline --level 18 --frames 120
+run blinking-line-flash --level 18 --frames 172
+run blinking-obstacles-outline --level 20 --frames 225
+run portal-pairs --level 89 --frames 30
+run hints-after-a-life-lost --level 79 --taps 5,60 --frames 200
 
 # The level editor. px X Y gives the window pixel of world point X, Y at the editor's default view
 # (view size 7, a 540x960 window): the scripted clicks place and drag with the editor's own tools.
@@ -66,13 +66,30 @@ cp src/Orbel.Game/levels/level-013.json "$levels/Arrow Maze.json"
 cp src/Orbel.Game/levels/level-004.json "$levels/Four Gold.json"
 printf '{ "levelInfo": { "time": 30 }, "objects": [ { "name": "Floor", "tag": "Start Path", "speed": 2 } ] }' > "$levels/typo.json"
 run editor-error --editor "$levels/hand edited.json" --keys 5:tab,6:tab --frames 20
+# A real proof: the editor proves level 1's layout (saved as "Two Rails") in the background and saves it
+# with the level; 1500 frames leave it time on this machine. The proof panel is then shown from the file.
+proving=$(mktemp -d)
+cp src/Orbel.Game/levels/level-001.json "$proving/Two Rails.json"
+xvfb-run -a -s "-screen 0 720x1280x24" dotnet src/Orbel.Desktop/bin/Release/net10.0/orbel.dll \
+    --data-dir "$proving" --editor "$proving/Two Rails.json" --keys 5:f6 --frames 1500 >/dev/null 2>&1
+cp "$proving/levels/"* "$levels/"
+rm -rf "$proving"
+run editor-proof --editor "$levels/Two Rails.json" --keys 5:f6 --frames 20
 LEVELS=$levels run my-levels --keys "140:tab,142:enter,150:down,152:down,154:down,156:down,158:down,160:down,162:down,164:down,170:enter" --frames 200
 rm -rf "$levels"
 # "Show me": level 2 lost three times (restart by keys in between), the demonstration of its proof's
-# taps, and the death menu it returns to. Needs the level's proof beside it (level-002.proof.json).
+# taps, and the death menu it returns to.
 LOSE3_TAPS=20,60,100,237,277,317,457,497,537
 LOSE3_KEYS=200:tab,205:tab,210:tab,215:enter,420:tab,425:tab,430:tab,435:enter
 SHOW_ME_KEYS=650:tab,652:tab,654:tab,656:tab,658:tab,662:enter
 run death-menu-show-me --level 2 --taps $LOSE3_TAPS --keys $LOSE3_KEYS --frames 640
 run demonstration --level 2 --taps $LOSE3_TAPS --keys $LOSE3_KEYS,$SHOW_ME_KEYS --frames 900
 run death-menu-after-demonstration --level 2 --taps $LOSE3_TAPS --keys $LOSE3_KEYS,$SHOW_ME_KEYS --frames 1330
+run transition-fade-in --frames 126
+run hud-gold-pop --level 1 --taps 26 --frames 63
+run low-time-warning --level 1 --frames 3070
+run focus-home --frames 150 --keys 140:down
+run focus-level-select --frames 170 --keys 140:tab,142:enter,160:down
+run focus-pause-menu --level 1 --keys 30:esc,60:down --frames 70
+run focus-complete-menu --level 1 --taps 26,236 --frames 480 --keys 470:tab
+PREPARE=1 run focus-store-card --level 2 --taps 20,60,100 --keys "${SKIP_KEYS:-170:tab,172:down,175:enter,200:tab,205:enter},240:tab" --frames 260

@@ -33,6 +33,18 @@ internal static class DesktopApp
             return ExitCode.Ok;
         }
 
+        if (options.Bench)
+        {
+            var (prepared, problem) = BenchRun.Prepare(options);
+            if (prepared is null)
+            {
+                Console.Error.WriteLine("orbel: " + problem + ".");
+                return ExitCode.Usage;
+            }
+
+            options = prepared;
+        }
+
         if (!options.Headless && !DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine("orbel: no display found (neither DISPLAY nor WAYLAND_DISPLAY is set).");

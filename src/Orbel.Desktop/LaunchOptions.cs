@@ -25,6 +25,12 @@ internal sealed record LaunchOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>Plays a level with its winning taps in the window, uncapped, and prints the frame figures as one JSON line.</summary>
+    public bool Bench { get; init; }
+
+    /// <summary>With <see cref="Bench"/>: frames paced at the game's frame rate cap, as in play, instead of uncapped.</summary>
+    public bool Realtime { get; init; }
+
     /// <summary>Opens the level editor (on <see cref="EditorFile"/> when one is given).</summary>
     public bool Editor { get; init; }
 
@@ -47,6 +53,9 @@ internal sealed record LaunchOptions
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;
+
+    /// <summary>Whether --window was given: otherwise the window takes the size kept from the last run, and a benchmark its own default.</summary>
+    public bool WindowGiven { get; init; }
 
     /// <summary>Whether frames advance by exactly 1/60 s instead of by the wall clock.</summary>
     public bool FixedClock => Frames is not null;

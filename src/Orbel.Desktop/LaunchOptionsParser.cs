@@ -21,7 +21,8 @@ internal static class LaunchOptionsParser
           --screenshot FILE      with --frames: write the last frame as a PNG
           --taps F1,F2,...       a touch begins in each of these frames (frame 0 is the first)
           --keys F:KEY,...       press KEY in frame F (frame 0 is the first); KEY is one of
-                                 esc, tab, enter, space, up, down, left, right, delete,
+                                 esc, tab, enter, space, up, down, left, right, pageup,
+                                 pagedown, delete,
                                  backspace, f5, f6, [, ], -, = or a letter, and may follow
                                  ctrl+ or shift+ (held in that frame)
           --clicks F:X:Y,...     hold the mouse button at window pixel X,Y in frame F (window runs;
@@ -32,6 +33,10 @@ internal static class LaunchOptionsParser
           --window WxH           window size in pixels (default 540x960)
           --headless             play the level with no window on the fixed clock (with
                                  --level, --taps, --frames) and print its state as one JSON line
+          --bench                play a level (--level, default 104) with its winning taps in the
+                                 window (default 720x1280), uncapped, and print one JSON line of
+                                 frame times, allocation, collections and the time to the first frame
+          --realtime             with --bench: pace frames at 60 per second, as in play
         """;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -67,6 +72,8 @@ internal static class LaunchOptionsParser
                 "--store" => options with { StoreSucceeds = ParseOutcome(name, Value()) },
                 "--window" => ParseWindow(options, Value()),
                 "--headless" => options with { Headless = true },
+                "--bench" => options with { Bench = true },
+                "--realtime" => options with { Realtime = true },
                 "--editor" => options with { Editor = true, EditorFile = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null },
                 _ => throw new LaunchOptionsException($"Unknown option '{name}'."),
             };
@@ -95,6 +102,16 @@ internal static class LaunchOptionsParser
         if (options.Editor && (options.Headless || options.Level is not null || options.Smoke))
         {
             throw new LaunchOptionsException("--editor opens the editor in the window; it does not go with --headless, --level or --smoke.");
+        }
+
+        if (options.Bench && (options.Headless || options.Editor || options.Smoke))
+        {
+            throw new LaunchOptionsException("--bench plays a level in the window; it does not go with --headless, --editor or --smoke.");
+        }
+
+        if (options.Realtime && !options.Bench)
+        {
+            throw new LaunchOptionsException("--realtime goes with --bench.");
         }
 
         if (options.ScreenshotPath is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
@@ -215,6 +232,8 @@ internal static class LaunchOptionsParser
         "down" => Key.Down,
         "left" => Key.Left,
         "right" => Key.Right,
+        "pageup" => Key.PageUp,
+        "pagedown" => Key.PageDown,
         "delete" => Key.Delete,
         "backspace" => Key.Backspace,
         "[" => Key.LeftBracket,
@@ -235,7 +254,7 @@ internal static class LaunchOptionsParser
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
             && w is >= 90 and <= 16384 && h is >= 160 and <= 16384)
         {
-            return options with { WindowWidth = w, WindowHeight = h };
+            return options with { WindowWidth = w, WindowHeight = h, WindowGiven = true };
         }
 
         throw new LaunchOptionsException($"--window takes WIDTHxHEIGHT with at least 90x160 pixels, not '{value}'.");

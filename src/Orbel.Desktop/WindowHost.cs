@@ -20,8 +20,13 @@ internal static class WindowHost
 
     public static int Run(LaunchOptions options, string dataFolder, Log log)
     {
+        // Made on workers while the window opens: the font files (fontconfig is a process of its own), their
+        // glyphs and the soft pictures; the window's thread only uploads them.
+        var fonts = Fonts.Prepare(log);
+        var pictures = Textures.Prepare();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        // No multisampling: every edge is feathered by the painter, and on a software rasteriser 4x samples cost a third of the frame.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Orbel");
         if (!Raylib.IsWindowReady())
         {
@@ -37,8 +42,26 @@ internal static class WindowHost
         {
             var area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var world = DesktopApp.StartGame(options, dataFolder, log, audio, area.Width, area.Height);
-            using var painter = new FramePainter(log);
-            return Loop(world, painter, options, log);
+            using var painter = new FramePainter(log, fonts, pictures);
+            var icon = painter.PaintIcon(64, Orbel.Game.Scenes.OrbelLooks.Materials[0]);
+            Raylib.SetWindowIcon(icon);
+            Raylib.UnloadImage(icon);
+
+            // Runs on the fixed clock keep the size they were given, so that their pictures do not depend on the last run.
+            bool keepPlace = !options.FixedClock;
+            if (keepPlace && !options.WindowGiven && WindowPlacement.Read(world.Preferences) is { } stored)
+            {
+                Place(stored);
+            }
+
+            int result = Loop(world, painter, options, log);
+            if (keepPlace)
+            {
+                CurrentPlacement().Write(world.Preferences);
+                world.Preferences.Save();
+            }
+
+            return result;
         }
         finally
         {
@@ -46,6 +69,31 @@ internal static class WindowHost
             Raylib.CloseWindow();
         }
     }
+
+    private static void Place(WindowPlacement stored)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var place = stored.FitTo(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.SetWindowSize(place.Width, place.Height);
+        Raylib.SetWindowPosition(place.X, place.Y);
+        if (place.Fullscreen && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            lastWindowed = place with { Fullscreen = false };
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    /// <summary>Where the window is now; full screen keeps the windowed size and place from before it.</summary>
+    private static WindowPlacement CurrentPlacement()
+    {
+        bool fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        var position = Raylib.GetWindowPosition();
+        return fullscreen && lastWindowed is { } windowed
+            ? windowed with { Fullscreen = true }
+            : new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)position.X, (int)position.Y, fullscreen);
+    }
+
+    private static WindowPlacement? lastWindowed;
 
     private static int Loop(World world, FramePainter painter, LaunchOptions options, Log log)
     {
@@ -57,13 +105,20 @@ internal static class WindowHost
         var fingerprint = new FrameFingerprint();
         MousePressHook.Install(log);
         var taps = new ScriptedTaps(options.Taps);
-        var clicks = options.Clicks.ToLookup(c => (long)c.Frame, c => c.At);
+        // The first click of each frame, looked up without an enumerator per frame.
+        var clicks = new Dictionary<long, System.Numerics.Vector2>();
+        foreach (var click in options.Clicks)
+        {
+            clicks.TryAdd(click.Frame, click.At);
+        }
+
+        var bench = options.Bench ? new BenchRecorder(options.Frames ?? 0) : null;
         var keys = new ScriptedKeys(options.Keys);
         int frameRate = -1;
         long frame = 0;
         if (options.FixedClock)
         {
-            Raylib.SetTargetFPS(0);
+            Raylib.SetTargetFPS(options.Realtime ? world.Time.TargetFrameRate : 0);
         }
 
         // Ctrl+C or a kill ends the loop like closing the window, so the window and sound device close cleanly.
@@ -99,12 +154,18 @@ internal static class WindowHost
 
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
+                if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+                {
+                    lastWindowed = CurrentPlacement();
+                }
+
                 Raylib.ToggleBorderlessWindowed();
             }
 
             var area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             world.Screen.Resize(area.Width, area.Height);
-            input.Feed(world.Input, area, taps.IsDown(frame), keys.PressedIn(frame), clicks[frame].Select(c => (System.Numerics.Vector2?)c).FirstOrDefault(), window: !options.FixedClock);
+            bench?.BeginFrame(world);
+            input.Feed(world.Input, area, taps.IsDown(frame), keys.PressedIn(frame), clicks.TryGetValue(frame, out var click) ? click : null, window: !options.FixedClock);
             frame++;
             world.Frame(timer.Next());
             world.Audio.Backend.Pump();
@@ -119,10 +180,21 @@ internal static class WindowHost
             }
 
             Raylib.EndDrawing();
+            if (frame == 1)
+            {
+                log.Info($"First frame on screen {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started.");
+            }
+
             source.Collect();
+            bench?.EndFrame(world);
             if (last)
             {
                 log.Info($"Ran {frame} frames; {world.ExceptionCount} exceptions in components.");
+                if (bench is not null)
+                {
+                    Console.WriteLine(bench.ToJson(options.Level ?? 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), options.Realtime));
+                }
+
                 break;
             }
 

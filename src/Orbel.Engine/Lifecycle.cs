@@ -135,6 +135,12 @@ internal sealed class Lifecycle(World world, ComponentLists lists, ComponentErro
                     continue;
                 }
 
+                if (!RequiredReferences.Check(c))
+                {
+                    lists.Park(c);
+                    continue;
+                }
+
                 c.IsStarted = true;
                 lists.Started(c);
                 Call(c, Moment.Start);

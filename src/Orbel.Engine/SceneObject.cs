@@ -59,8 +59,8 @@ public sealed class SceneObject
         }
     }
 
-    /// <summary>Counts changes of the world transform; what is cached from it is stale when the count moved.</summary>
-    internal int TransformVersion { get; private set; }
+    /// <summary>Counts changes of the world transform; what is cached from it (here or by a host) is stale when the count moved.</summary>
+    public int TransformVersion { get; private set; }
 
     internal bool IsDestroyPending { get; set; }
 

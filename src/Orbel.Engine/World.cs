@@ -107,7 +107,7 @@ public sealed class World
 
     public bool IsPhysicsStep { get; private set; }
 
-    public WorldCounts Counts => new(ObjectsCreated, lifecycle.ObjectsDestroyed, components.Added, Routines.Started, Scenes.LoadCount);
+    public WorldCounts Counts => new(ObjectsCreated, lifecycle.ObjectsDestroyed, components.Added, Routines.Started, Scenes.LoadCount, MainThread.Ran);
 
     internal long ObjectsCreated { get; set; }
 

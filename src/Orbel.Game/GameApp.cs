@@ -27,9 +27,19 @@ public static class GameApp
         // The editor's Prove runs the level analyser; the session outlives the scenes.
         // Half the cores, so that frames keep coming while a proof is made.
         int jobs = Math.Max(1, Environment.ProcessorCount / 2);
-        EditorSession.Instance!.Prover = new AnalyserProver(new AnalysisOptions { Jobs = jobs }, new SearchOptions { Jobs = jobs });
+        EditorSession.Instance!.Prover = new AnalyserProver(new AnalysisOptions { Jobs = jobs });
         ServicesRig.Configure(world, new ServicesOptions { AdsFail = launch.AdsFail, StoreFail = launch.StoreFail, GameTimeDelays = launch.FixedClock });
-        LevelCatalog.Default.ReportErrors(world.Log);
+        if (launch.Level is null && !launch.Smoke && !launch.Editor)
+        {
+            // The splash needs no level: the files are read and checked on a worker while it shows, and their
+            // errors reported on the game thread. The home scene waits for them only if it comes first.
+            Task.Run(() => LevelCatalog.Default).ContinueWith(t => world.MainThread.Post(() => t.Result.ReportErrors(world.Log)), TaskScheduler.Default);
+        }
+        else
+        {
+            LevelCatalog.Default.ReportErrors(world.Log);
+        }
+
         if (launch.Smoke)
         {
             world.Scenes.LoadNow(SmokeSceneIndex);
@@ -65,9 +75,13 @@ public static class GameApp
         var session = EditorSession.Instance!;
         if (file is not null)
         {
-            if (LevelLibrary.Open(file, out var errors) is { } doc)
+            // A shipped level opens as a copy under a name of its own, so that saving never suggests the original.
+            bool shipped = string.Equals(Path.GetDirectoryName(Path.GetFullPath(file)), Path.GetFullPath(LevelCatalog.DefaultFolder), StringComparison.Ordinal);
+            string? name = shipped ? Path.GetFileNameWithoutExtension(file) + " copy" : null;
+            if (LevelLibrary.Open(file, out var errors, name) is { } doc)
             {
                 session.Document = doc;
+                session.Proof = LevelLibrary.ProofBeside(file);
                 session.Status = errors.Count == 0 ? "Opened " + Path.GetFileName(file) : "Opened " + Path.GetFileName(file) + " with errors (shown in red).";
             }
             else

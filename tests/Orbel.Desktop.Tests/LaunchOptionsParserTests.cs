@@ -29,6 +29,8 @@ public sealed class LaunchOptionsParserTests
         { ["--window", "90X160"], "WindowSize", (90, 160) },
         { ["--window", "16384x16384"], "WindowSize", (16384, 16384) },
         { ["--headless"], "Headless", true },
+        { ["--bench"], "Bench", true },
+        { ["--bench", "--realtime"], "Realtime", true },
     };
 
     [Theory]
@@ -158,6 +160,8 @@ public sealed class LaunchOptionsParserTests
     [InlineData(new[] { "--frames", "9", "--screenshot", "png" }, "--screenshot")]
     [InlineData(new[] { "--headless", "--keys", "3:esc" }, "--keys")]
     [InlineData(new[] { "--keys", "3:esc", "--headless" }, "--keys")]
+    [InlineData(new[] { "--bench", "--headless" }, "--bench")]
+    [InlineData(new[] { "--realtime" }, "--realtime")]
     [InlineData(new[] { "--headless", "--frames", "9", "--screenshot", "shot.png" }, "--screenshot")]
     public void OptionsThatNeedAnotherOrClash_AreRejectedNamingTheOption(string[] args, string named)
     {

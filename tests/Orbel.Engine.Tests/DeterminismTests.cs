@@ -24,7 +24,7 @@ public sealed class DeterminismTests
     }
 
     [Fact]
-    public void TheRunHasSomethingToCompare()
+    public void The_run_has_something_to_compare()
     {
         var host = Play(seed: 7);
         var world = host.World;

@@ -9,6 +9,8 @@ public sealed record CommandLine
         Usage: orbel-analyser [options]
           --level N|A-B|N,M,...   the levels to analyse (default: all)
           --taps F1,F2,...        the schedule to start from (one level only; default: its proof's)
+          --search                also search for a schedule from the level's start, and keep the easier
+                                  (without it, the search runs only where no schedule wins)
           --seed N                seed of the trials' timing errors (default 1)
           --trials N              trials per error bound (default 200)
           --jobs N                worker threads (default: all cores)
@@ -34,6 +36,8 @@ public sealed record CommandLine
 
     public bool DryRun { get; init; }
 
+    public bool Search { get; init; }
+
     public bool Help { get; init; }
 
     public static CommandLine Parse(string[] args)
@@ -52,6 +56,7 @@ public sealed record CommandLine
                 "--levels-dir" => options with { LevelsDir = Value() },
                 "--markdown" => options with { Markdown = Value() },
                 "--dry-run" => options with { DryRun = true },
+                "--search" => options with { Search = true },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new ArgumentException($"unknown option '{args[i]}'"),
             };

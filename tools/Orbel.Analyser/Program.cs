@@ -51,23 +51,46 @@ var clock = Stopwatch.StartNew();
 Parallel.For(0, levels.Count, new ParallelOptions { MaxDegreeOfParallelism = options.Jobs }, i =>
 {
     int level = levels[i];
-    var (stored, _) = ProofFile.Load(folder, level);
-    var taps = options.Taps ?? stored?.Taps.Select(t => t.Frame).ToList();
-    if (taps is null || taps.Count == 0)
+    int steps = 0;
+    void Step()
     {
-        results[i] = new LevelAnalysis { Level = level, Problem = "no schedule to start from (give one with --taps)" };
-        for (int s = 0; s < stages; s++)
+        // Each level moves the bar by its stages once, however many analyses it took.
+        if (Interlocked.Increment(ref steps) <= stages)
         {
             progress.Step();
         }
-
-        return;
     }
 
-    long limit = Math.Max(taps.Max(), stored?.WinFrame ?? 0) + 1200;
-    var analyser = new LevelAnalyser(new LevelSource(catalog.Levels, level - 1, limit), level, analysis);
+    var (stored, _) = ProofFile.Load(folder, level);
+    var taps = options.Taps ?? stored?.Taps.Select(t => t.Frame).ToList();
+    long limit = Math.Max(SearchFrames, Math.Max(taps is { Count: > 0 } ? taps.Max() : 0, stored?.WinFrame ?? 0) + 1200);
+    var source = new LevelSource(catalog.Levels, level - 1, limit);
+    var analyser = new LevelAnalyser(source, level, analysis);
     var anchors = options.Taps is null ? stored?.Taps.Select(t => t.Aim).ToList() : null;
-    results[i] = analyser.Analyse(taps, anchors, progress.Step);
+    var result = taps is { Count: > 0 }
+        ? analyser.Analyse(taps, anchors, Step)
+        : new LevelAnalysis { Level = level, Problem = "no schedule to start from" };
+    if (result.Proof is null || options.Search)
+    {
+        // No schedule that wins, or a better one asked for: search for one from the level's start.
+        var found = new ScheduleSearch(source, analysis).Find();
+        var searched = found is null ? null : analyser.Analyse(found, null, Step);
+        if (searched?.Proof is { } proof && (result.Proof is null || Easier(proof, result.Proof)))
+        {
+            result = searched;
+        }
+        else if (result.Proof is null)
+        {
+            result = result with { Problem = result.Problem + "; the search found no winning schedule" };
+        }
+    }
+
+    while (Volatile.Read(ref steps) < stages)
+    {
+        Step();
+    }
+
+    results[i] = result;
 });
 progress.Finish();
 clock.Stop();
@@ -104,3 +127,27 @@ if (options.Markdown is { } markdown)
 }
 
 return unsolved.Count > 0 ? 1 : 0;
+
+internal static partial class Program
+{
+    /// <summary>
+    /// Whether a searched proof should replace the one from the given schedule: it misses its tier in fewer
+    /// ways, or it is easier, and either clearly (by 5 points) or without asking for more than two taps
+    /// more. The search can find long detours that are hardly easier to play than a short schedule.
+    /// </summary>
+    private static bool Easier(ProofData searched, ProofData stored)
+    {
+        int misses = Tiers.Shortfalls(searched).Count;
+        int storedMisses = Tiers.Shortfalls(stored).Count;
+        if (misses != storedMisses)
+        {
+            return misses < storedMisses;
+        }
+
+        double gain = stored.Difficulty - searched.Difficulty;
+        return gain >= 5 || (gain > 0 && searched.Taps.Count <= stored.Taps.Count + 2);
+    }
+
+    // How long a searched level may run: a minute of play, longer than any level's own limits.
+    private const long SearchFrames = 3600;
+}

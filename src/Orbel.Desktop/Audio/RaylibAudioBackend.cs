@@ -15,7 +15,11 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<AudioClip, (nint Data, int Length)> streams = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> voices = [];
     private readonly List<int> finished = [];
+    private readonly Dictionary<int, Pending> pending = [];
     private int next = 1;
+
+    // The mixer's output format: 32-bit float, two channels.
+    private const int DeviceChannels = 2;
 
     private RaylibAudioBackend()
     {
@@ -26,7 +30,12 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the sound device; without one the game runs on the silent backend (the engine logs that once).</summary>
     public static IAudioBackend Open()
     {
+        SoundLibraryMessages.Silence();
+
+        // Without a device the library's own warning would add a line to ours; the engine logs the silent backend once.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             return new SilentAudioBackend();
@@ -34,15 +43,34 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
         // A larger stream buffer rides out a slow frame without an audible gap in looping music.
         Raylib.SetAudioStreamBufferSizeDefault(4096);
+        Raylib.AttachAudioMixedProcessor(&LimitMix);
         return new RaylibAudioBackend();
     }
+
+    /// <summary>Runs on the audio thread over each mixed buffer (interleaved stereo floats) before it reaches the device.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static void LimitMix(void* buffer, uint frames) =>
+        SoftLimiter.Apply(new Span<float>(buffer, (int)frames * DeviceChannels));
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
         int id = next++;
+        if (!clip.IsReady)
+        {
+            // Still being made on a worker: the voice starts in the first pump after it is ready.
+            pending[id] = new Pending(clip, volume, loop);
+            return id;
+        }
+
+        Start(id, clip, volume, loop);
+        return id;
+    }
+
+    private void Start(int id, AudioClip clip, float volume, bool loop)
+    {
         if (clip.Samples.Length == 0)
         {
-            return id;
+            return;
         }
 
         if (loop)
@@ -66,12 +94,11 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             Raylib.PlaySound(alias);
             voices[id] = new Voice(alias, default, IsLoop: false);
         }
-
-        return id;
     }
 
     public void Stop(int voice)
     {
+        pending.Remove(voice);
         if (voices.Remove(voice, out var v))
         {
             Release(v);
@@ -80,6 +107,12 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void SetVolume(int voice, float volume)
     {
+        if (pending.TryGetValue(voice, out var waiting))
+        {
+            pending[voice] = waiting with { Volume = volume };
+            return;
+        }
+
         if (!voices.TryGetValue(voice, out var v))
         {
             return;
@@ -95,11 +128,30 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
-    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && (v.IsLoop || Raylib.IsSoundPlaying(v.Sound));
+    public bool IsPlaying(int voice) => pending.ContainsKey(voice) || (voices.TryGetValue(voice, out var v) && (v.IsLoop || Raylib.IsSoundPlaying(v.Sound)));
 
     public void Pump()
     {
         finished.Clear();
+        if (pending.Count > 0)
+        {
+            foreach (var (id, waiting) in pending)
+            {
+                if (waiting.Clip.IsReady)
+                {
+                    finished.Add(id);
+                }
+            }
+
+            foreach (int id in finished)
+            {
+                pending.Remove(id, out var ready);
+                Start(id, ready.Clip, ready.Volume, ready.Loop);
+            }
+
+            finished.Clear();
+        }
+
         foreach (var (id, v) in voices)
         {
             if (v.IsLoop)
@@ -138,6 +190,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
 
         streams.Clear();
+        Raylib.DetachAudioMixedProcessor(&LimitMix);
         Raylib.CloseAudioDevice();
     }
 
@@ -184,4 +237,6 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     }
 
     private readonly record struct Voice(Sound Sound, Music Music, bool IsLoop);
+
+    private readonly record struct Pending(AudioClip Clip, float Volume, bool Loop);
 }

@@ -15,18 +15,33 @@ internal sealed class Fonts : IDisposable
 
     private readonly List<Font> loaded = [];
 
-    private Fonts(Log log)
+    private Fonts(Log log, Task<Prepared> prepared)
     {
-        var (regularPath, boldPath) = FontLocator.Choose(Environment.GetEnvironmentVariable(EnvironmentVariable), FontLocator.Find, log);
-        Regular = Load(regularPath, log, "regular");
-        Bold = boldPath == regularPath ? Regular : Load(boldPath, log, "bold");
+        var faces = prepared.Result;
+        Regular = Load(faces.RegularPath, faces.Regular, log, "regular");
+        Bold = faces.BoldPath == faces.RegularPath ? Regular : Load(faces.BoldPath, faces.Bold, log, "bold");
     }
 
     public Font Regular { get; }
 
     public Font Bold { get; }
 
-    public static Fonts Load(Log log) => new(log);
+    /// <summary>Loads the faces from what <see cref="Prepare"/> made (started early), or prepares them now.</summary>
+    public static Fonts Load(Log log, Task<Prepared>? prepared = null) => new(log, prepared ?? Prepare(log));
+
+    /// <summary>
+    /// Finds the font files and rasterises their glyphs on a worker: asking fontconfig starts a process and
+    /// rasterising two faces at a large size takes a while, neither of which should hold up the window's start.
+    /// The host starts this first and uploads the faces once the window is open.
+    /// </summary>
+    public static Task<Prepared> Prepare(Log log) => Task.Run(() =>
+    {
+        var (regular, bold) = FontLocator.Choose(Environment.GetEnvironmentVariable(EnvironmentVariable), FontLocator.Find, log);
+        int[] codepoints = Codepoints();
+        var regularAtlas = regular is null ? null : FontAtlas.Make(regular, BaseSize, codepoints);
+        var boldAtlas = bold is null || bold == regular ? null : FontAtlas.Make(bold, BaseSize, codepoints);
+        return new Prepared(regular, regularAtlas, bold, boldAtlas);
+    });
 
     public void Dispose()
     {
@@ -55,7 +70,7 @@ internal sealed class Fonts : IDisposable
         return [.. list];
     }
 
-    private Font Load(string? path, Log log, string face)
+    private Font Load(string? path, FontAtlas? atlas, Log log, string face)
     {
         var fallback = Raylib.GetFontDefault();
         if (path is null)
@@ -64,20 +79,23 @@ internal sealed class Fonts : IDisposable
             return fallback;
         }
 
-        int[] codepoints = Codepoints();
-        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+        var font = atlas?.ToFont(BaseSize) ?? default;
         if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.Texture.Id == fallback.Texture.Id)
         {
+            if (font.GlyphCount > 0)
+            {
+                Raylib.UnloadFont(font);
+            }
+
             log.Warning($"Font ({face}): could not load {path}; using the built-in font.");
             return fallback;
         }
 
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
         loaded.Add(font);
         log.Info($"Font ({face}): {path}");
         return font;
     }
+
+    /// <summary>The font files found and their glyphs made ready for upload (none where a file gave no glyphs).</summary>
+    internal sealed record Prepared(string? RegularPath, FontAtlas? Regular, string? BoldPath, FontAtlas? Bold);
 }

@@ -17,14 +17,15 @@ internal sealed class FramePainter : IDisposable
     private readonly GameSurface surface = new();
     private readonly WorldPainter worldPainter;
     private readonly UiPainter uiPainter;
+    private readonly Pictures pictures;
 
-    public FramePainter(Log log)
+    public FramePainter(Log log, Task<Fonts.Prepared>? fonts = null, Task<Textures.Prepared>? pictures = null)
     {
-        textures = new Textures();
-        fonts = Fonts.Load(log);
-        var pictures = new Pictures(textures);
-        worldPainter = new WorldPainter(textures, pictures, glow, log);
-        uiPainter = new UiPainter(pictures, new TextPainter(new FontTextMeasure(fonts)), glow, log);
+        textures = Textures.Load(pictures ?? Textures.Prepare());
+        this.fonts = Fonts.Load(log, fonts);
+        this.pictures = new Pictures(textures, new Painter());
+        worldPainter = new WorldPainter(textures, this.pictures, glow, log);
+        uiPainter = new UiPainter(this.pictures, new TextPainter(new FontTextMeasure(this.fonts)), glow, log);
     }
 
     public void Draw(World world, Letterbox area)
@@ -43,8 +44,27 @@ internal sealed class FramePainter : IDisposable
         DrawBars(area);
     }
 
+    /// <summary>
+    /// The window's icon: the orbel in its first look, painted by the game's own picture code into a square
+    /// texture and read back as an image (rows flipped: textures are stored bottom-up). The caller unloads it.
+    /// </summary>
+    public Image PaintIcon(int size, Orbel.Engine.Rendering.Material look)
+    {
+        var target = Raylib.LoadRenderTexture(size, size);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new RlColor((byte)0, (byte)0, (byte)0, (byte)0));
+        pictures.Draw("orbel", new System.Numerics.Vector2(size / 2f), new System.Numerics.Vector2(size), 0, Orbel.Engine.Rendering.Color.White, 0, look);
+        Raylib.EndTextureMode();
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.UnloadRenderTexture(target);
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        return image;
+    }
+
     public void Dispose()
     {
+        worldPainter.Dispose();
         glow.Dispose();
         fonts.Dispose();
         textures.Dispose();

@@ -6,7 +6,8 @@ namespace Orbel.Desktop.Rendering;
 
 /// <summary>
 /// An off-screen layer for line halos. Halos are drawn into it with the alpha channel combined by maximum,
-/// so where strokes and joints overlap the halo does not thicken; the layer is then added onto the frame.
+/// so where strokes and joints overlap the halo does not thicken; the layer is then added onto the target.
+/// Only the part that was painted is added back, since on a software rasteriser every pixel of a pass costs.
 /// </summary>
 internal sealed class GlowLayer : IDisposable
 {
@@ -18,24 +19,64 @@ internal sealed class GlowLayer : IDisposable
     private RenderTexture2D target;
     private bool loaded;
 
-    /// <summary>Draws <paramref name="paint"/> into the cleared layer, then adds (or alpha-blends) the layer onto the game area at an opacity.</summary>
-    public void Compose(GameSurface surface, Action paint, bool additive = true, float opacity = 1)
+    /// <summary>Clears the layer and makes it the target; what is drawn until <see cref="End"/> goes into it.</summary>
+    public void Begin(GameSurface surface) => Begin(surface.Area.Width, surface.Area.Height, surface, null);
+
+    /// <summary>As <see cref="Begin(GameSurface)"/>, from inside another texture (<paramref name="outer"/>), to which <see cref="End"/> returns.</summary>
+    public void Begin(int width, int height, GameSurface? surface, RenderTexture2D? outer)
     {
-        Ensure(surface.Area.Width, surface.Area.Height);
-        surface.EndScreen();
+        Ensure(width, height);
+        surface?.EndScreen();
+        if (outer is not null)
+        {
+            Raylib.EndTextureMode();
+        }
+
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
         Rlgl.SetBlendFactorsSeparate(GlOne, GlZero, GlOne, GlOne, GlFuncAdd, GlMax);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        paint();
+    }
+
+    /// <summary>
+    /// Adds (or alpha-blends) the part of the layer within <paramref name="bounds"/> (pixels of the layer) onto
+    /// the game area at an opacity, or onto <paramref name="outer"/> with <paramref name="blend"/> set by the caller.
+    /// </summary>
+    public void End(GameSurface? surface, Rectangle bounds, bool additive = true, float opacity = 1, RenderTexture2D? outer = null, Action? blend = null)
+    {
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        surface.BeginScreen();
-        Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+        if (outer is { } o)
+        {
+            Raylib.BeginTextureMode(o);
+        }
+        else
+        {
+            surface?.BeginScreen();
+        }
+
         var texture = target.Texture;
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, texture.Width, texture.Height), Vector2.Zero, 0, Colors.Fade(RlColor.White, opacity));
-        Raylib.EndBlendMode();
+        var clip = Clip(bounds, texture.Width, texture.Height);
+        if (clip.Width > 0 && clip.Height > 0)
+        {
+            if (blend is null)
+            {
+                Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+            }
+            else
+            {
+                blend();
+            }
+
+            // Render textures are stored bottom-up: the source rectangle is flipped.
+            var source = new Rectangle(clip.X, texture.Height - clip.Y - clip.Height, clip.Width, -clip.Height);
+            Raylib.DrawTexturePro(texture, source, clip, Vector2.Zero, 0, Colors.Fade(RlColor.White, opacity));
+            Raylib.EndBlendMode();
+        }
     }
+
+    /// <summary>The whole layer.</summary>
+    public Rectangle Whole => loaded ? new Rectangle(0, 0, target.Texture.Width, target.Texture.Height) : default;
 
     public void Dispose()
     {
@@ -44,6 +85,14 @@ internal sealed class GlowLayer : IDisposable
             Raylib.UnloadRenderTexture(target);
             loaded = false;
         }
+    }
+
+    /// <summary>The bounds grown to whole pixels and cut to the layer.</summary>
+    private static Rectangle Clip(Rectangle r, int width, int height)
+    {
+        float x0 = MathF.Max(0, MathF.Floor(r.X)), y0 = MathF.Max(0, MathF.Floor(r.Y));
+        float x1 = MathF.Min(width, MathF.Ceiling(r.X + r.Width)), y1 = MathF.Min(height, MathF.Ceiling(r.Y + r.Height));
+        return new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
 
     private void Ensure(int width, int height)

@@ -5,20 +5,19 @@ using RlImage = Raylib_cs.Image;
 
 namespace Orbel.Desktop.Rendering;
 
-/// <summary>Pictures painted once at start-up into textures: a soft radial spot for particles and highlights, and a halo for glows.</summary>
+/// <summary>
+/// Pictures painted once at start-up into textures: a soft radial spot for particles and highlights, and a
+/// halo for glows. Their pixels and mipmaps are made on a worker (<see cref="Prepare"/>); the window's thread
+/// only uploads them.
+/// </summary>
 internal sealed class Textures : IDisposable
 {
     private const int SoftSize = 128;
 
-    public Textures()
+    private Textures(Prepared prepared)
     {
-        // exp(−5r²) shifted so that it reaches exactly zero at the edge: no visible rim when drawn large.
-        float edge = MathF.Exp(-5f);
-        Soft = Radial(SoftSize, r => r >= 1 ? 0 : (MathF.Exp(-5f * r * r) - edge) / (1 - edge));
-
-        // A bright core, exp(−18r²), over a wide tail, (1 − r)³, that reaches zero at the edge: reads as a halo
-        // rather than a disc, even when faint.
-        Halo = Radial(SoftSize, r => r >= 1 ? 0 : (0.55f * MathF.Exp(-18f * r * r)) + (0.45f * MathF.Pow(1 - r, 3)));
+        Soft = Upload(prepared.Soft);
+        Halo = Upload(prepared.Halo);
     }
 
     /// <summary>White with alpha falling smoothly from the centre to zero at the edge.</summary>
@@ -42,15 +41,40 @@ internal sealed class Textures : IDisposable
         Raylib.DrawTexturePro(Halo, source, new Rectangle(center.X, center.Y, size.X, size.Y), size / 2, 0, color);
     }
 
+    public static Textures Load(Task<Prepared> prepared) => new(prepared.Result);
+
+    /// <summary>The pictures' pixels with their mipmaps, made on a worker.</summary>
+    public static Task<Prepared> Prepare() => Task.Run(() =>
+    {
+        // exp(−5r²) shifted so that it reaches exactly zero at the edge: no visible rim when drawn large.
+        float edge = MathF.Exp(-5f);
+        var soft = Radial(SoftSize, r => r >= 1 ? 0 : (MathF.Exp(-5f * r * r) - edge) / (1 - edge));
+
+        // A bright core, exp(−18r²), over a wide tail, (1 − r)³, that reaches zero at the edge: reads as a halo
+        // rather than a disc, even when faint.
+        var halo = Radial(SoftSize, r => r >= 1 ? 0 : (0.55f * MathF.Exp(-18f * r * r)) + (0.45f * MathF.Pow(1 - r, 3)));
+        return new Prepared(soft, halo);
+    });
+
     public void Dispose()
     {
         Raylib.UnloadTexture(Soft);
         Raylib.UnloadTexture(Halo);
     }
 
-    private static unsafe Texture2D Radial(int size, Func<float, float> alpha)
+    private static Texture2D Upload(RlImage image)
     {
-        var pixels = new RlColor[size * size];
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
+    }
+
+    /// <summary>A white square whose alpha is a function of the distance from its centre (1 at the rim), with mipmaps made here rather than by the driver.</summary>
+    private static unsafe RlImage Radial(int size, Func<float, float> alpha)
+    {
+        var image = Raylib.GenImageColor(size, size, RlColor.White);
+        var pixels = (RlColor*)image.Data;
         float half = size / 2f;
         for (int y = 0; y < size; y++)
         {
@@ -62,15 +86,10 @@ internal sealed class Textures : IDisposable
             }
         }
 
-        Texture2D texture;
-        fixed (RlColor* data = pixels)
-        {
-            var image = new RlImage { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return texture;
+        Raylib.ImageMipmaps(&image);
+        return image;
     }
+
+    /// <summary>Pixels ready for upload.</summary>
+    internal sealed record Prepared(RlImage Soft, RlImage Halo);
 }

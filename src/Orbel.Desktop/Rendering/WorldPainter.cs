@@ -7,14 +7,19 @@ using Raylib_cs;
 namespace Orbel.Desktop.Rendering;
 
 /// <summary>Draws the world's renderers through the camera, in sorting order (ties keep hierarchy order).</summary>
-internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLayer glow, Log log)
+internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLayer glow, Log log) : IDisposable
 {
     private readonly List<Renderer> renderers = [];
     private readonly List<(Renderer Renderer, int Index)> sorted = [];
     private readonly ShapePainter shapes = new(textures, pictures);
-    private readonly OutlinePainter outlines = new();
+    private readonly OutlinePainter outlines = new(pictures.Painter);
     private readonly HashSet<string> unknownSprites = [];
-    private Vector2[] linePoints = new Vector2[256];
+    private readonly LinePainter lines = new(pictures.Painter);
+    private StaticLineLayer? layer;
+
+    private StaticLineLayer Layer => layer ??= new StaticLineLayer(glow, lines);
+
+    public void Dispose() => layer?.Dispose();
 
     public void Draw(World world, Camera camera, GameSurface surface)
     {
@@ -33,6 +38,8 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
             ? a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder)
             : a.Index.CompareTo(b.Index));
 
+        Layer.Update(sorted);
+        bool layerDrawn = false;
         for (int i = 0; i < sorted.Count; i++)
         {
             if (!sorted[i].Renderer.Enabled)
@@ -43,7 +50,16 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
 
             switch (sorted[i].Renderer)
             {
-                case LineRenderer line:
+                case LineRenderer line when Layer.Contains(line):
+                    if (!layerDrawn)
+                    {
+                        // The settled lines all go where the first of them is drawn.
+                        Layer.Draw(view, camera, surface);
+                        layerDrawn = true;
+                    }
+
+                    break;
+                case LineRenderer:
                     i = DrawLines(i, view, surface) - 1;
                     break;
                 case ShapeRenderer shape:
@@ -60,8 +76,8 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
     }
 
     /// <summary>
-    /// Draws the run of lines starting at <paramref name="first"/> that share a sorting order and a glow colour:
-    /// their halos in one glow pass, then their cores on top. Returns the index after the run.
+    /// Draws the run of live lines starting at <paramref name="first"/> that share a sorting order and a glow
+    /// colour: their halos in one glow pass, then their cores on top. Returns the index after the run.
     /// </summary>
     private int DrawLines(int first, WorldView view, GameSurface surface)
     {
@@ -69,47 +85,27 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
         int end = first + 1;
         if (lead.Glow.A > 0.001f)
         {
-            while (end < sorted.Count && sorted[end].Renderer is LineRenderer { Enabled: true } next && next.SortingOrder == lead.SortingOrder && next.Glow == lead.Glow)
+            while (end < sorted.Count && sorted[end].Renderer is LineRenderer { Enabled: true } next && next.SortingOrder == lead.SortingOrder && next.Glow == lead.Glow && !Layer.Contains(next))
             {
                 end++;
             }
 
-            glow.Compose(surface, () =>
+            glow.Begin(surface);
+            var bounds = Bounds.Empty;
+            for (int i = first; i < end; i++)
             {
-                for (int i = first; i < end; i++)
-                {
-                    var line = (LineRenderer)sorted[i].Renderer;
-                    var points = Project(line, view);
-                    float width = MathF.Max(line.StartWidth, line.EndWidth) * view.PixelsPerUnit;
-                    Painter.Halo(points, MathF.Max(width * 2.6f, 14f), line.Loop, Colors.ToRl(line.Glow));
-                }
-            });
+                bounds = bounds.With(lines.Halo((LineRenderer)sorted[i].Renderer, view, Vector2.Zero));
+            }
+
+            glow.End(surface, bounds.ToRectangle());
         }
 
         for (int i = first; i < end; i++)
         {
-            var line = (LineRenderer)sorted[i].Renderer;
-            var points = Project(line, view);
-            Painter.Stroke(points, line.StartWidth * view.PixelsPerUnit, line.EndWidth * view.PixelsPerUnit, line.Loop, Colors.ToRl(line.Color));
+            lines.Core((LineRenderer)sorted[i].Renderer, view, Vector2.Zero);
         }
 
         return end;
-    }
-
-    private ReadOnlySpan<Vector2> Project(LineRenderer line, WorldView view)
-    {
-        int n = line.PositionCount;
-        if (linePoints.Length < n)
-        {
-            linePoints = new Vector2[Math.Max(n, linePoints.Length * 2)];
-        }
-
-        for (int i = 0; i < n; i++)
-        {
-            linePoints[i] = view.ToScreen(line.WorldPosition(i));
-        }
-
-        return linePoints.AsSpan(0, n);
     }
 
     private void DrawSprite(SpriteRenderer sprite, WorldView view, double time)

@@ -11,12 +11,16 @@ public sealed class MainThreadQueue
 
     public int Count => pending.Count;
 
+    /// <summary>Callbacks run so far.</summary>
+    public long Ran { get; private set; }
+
     /// <summary>Runs what was posted before this call; work posted while draining waits for the next frame.</summary>
     internal void Drain(Action<Action> invoke)
     {
         int count = pending.Count;
         for (int i = 0; i < count && pending.TryDequeue(out var action); i++)
         {
+            Ran++;
             invoke(action);
         }
     }

@@ -174,10 +174,6 @@ public sealed class UiSystem
 
     private static readonly Key[] NavigationKeys = [Key.Tab, Key.Up, Key.Down, Key.Left, Key.Right, Key.PageUp, Key.PageDown, Key.Escape, Key.Enter];
 
-    /// <summary>
-    /// Keys go to the topmost open layer only, and a key it acts on is consumed: Back to its handler, the page
-    /// keys to its pager, Enter to the selected button, Tab and the arrows move the selection inside it.
-    /// </summary>
     /// <summary>A loop, not Array.Exists: the method-group delegate would allocate every frame.</summary>
     private static bool AnyPressed(InputState input, Key[] keys)
     {
@@ -192,6 +188,10 @@ public sealed class UiSystem
         return false;
     }
 
+    /// <summary>
+    /// Keys go to the topmost open layer only, and a key it acts on is consumed: Back to its handler, the page
+    /// keys to its pager, Enter to the selected button, Tab and the arrows move the selection inside it.
+    /// </summary>
     private void HandleKeyboard(InputState input)
     {
         // Kept apart from the navigation itself, whose lambdas' captured locals are allocated on entry to it.
@@ -436,8 +436,10 @@ public sealed class UiSystem
                 button is { Enabled: true } ? button : null));
         }
 
-        foreach (var child in obj.Children)
+        var children = obj.Children;
+        for (int c = 0; c < children.Count; c++)
         {
+            var child = children[c];
             Walk(child, canvas, alpha, interactable, blocks);
         }
     }

@@ -13,6 +13,8 @@ namespace Orbel.Game.Editor;
 /// </summary>
 public sealed class EditorControl : Component
 {
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
     /// <summary>Pointer reach for handles, in screen pixels.</summary>
     public const float PickPixels = 22;
 
@@ -52,7 +54,7 @@ public sealed class EditorControl : Component
         {
             bool ctrl = input.IsKeyHeld(Key.Control);
             bool shift = input.IsKeyHeld(Key.Shift);
-            foreach (var key in Enum.GetValues<Key>())
+            foreach (var key in AllKeys)
             {
                 if (input.WasKeyPressed(key))
                 {
@@ -256,6 +258,12 @@ public sealed class EditorControl : Component
         if (!Doc.IsValid)
         {
             Say("Fix the errors first: " + Doc.Problems[0].Text);
+            return;
+        }
+
+        if (Session.CurrentProof is not null)
+        {
+            Say("Proved already: the level has not changed since.");
             return;
         }
 

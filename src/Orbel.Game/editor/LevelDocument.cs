@@ -15,7 +15,7 @@ public sealed class LevelDocument
     /// <summary>Grid sizes the editor offers, smallest first.</summary>
     public static readonly float[] SnapSizes = [0.05f, 0.1f, 0.125f, 0.25f, 0.5f, 1f];
 
-    private EditHistory history;
+    private readonly EditHistory history;
     private byte[]? gestureStart;
     private string? gestureLabel;
 
@@ -97,16 +97,6 @@ public sealed class LevelDocument
     public bool Undo() => Restore(history.Undo());
 
     public bool Redo() => Restore(history.Redo());
-
-    /// <summary>Replaces the whole level, as one step (opening a file into the editor starts a fresh history instead).</summary>
-    public void Replace(string label, LevelFile level) => Edit(label, l =>
-    {
-        l.LevelInfo = level.LevelInfo;
-        l.Objects = level.Objects;
-    });
-
-    /// <summary>Forgets the history: the current level becomes the state undo goes back to.</summary>
-    public void ResetHistory() => history = new EditHistory(LevelJson.Write(Level));
 
     private bool Restore(byte[]? state)
     {

@@ -112,6 +112,9 @@ public sealed class LevelLibrary(string dataFolder)
 
     public LevelProof? ProofOf(LevelDocument doc) => ReadProof(PathFor(doc.FileName));
 
+    /// <summary>The proof stored beside a level file, if any (whether it is still current is the reader's question).</summary>
+    public static LevelProof? ProofBeside(string levelPath) => ReadProof(levelPath);
+
     /// <summary>Copies a level file into the folder under a safe, unused name; returns where it went.</summary>
     public string Import(string sourcePath)
     {

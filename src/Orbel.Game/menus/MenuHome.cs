@@ -20,15 +20,22 @@ public sealed class MenuHome : Component, IGoldDisplay
     public static readonly Color SwitchOn = new(1, 1, 1, 1);
     public static readonly Color SwitchOff = new(0.5f, 0.5f, 0.5f, 1);
 
-    public SceneObject? panelMenuHome;
-    public SceneObject? panelMenuLevels;
-    public Animator? animMenuShop;
+    [Required]
+
+    public SceneObject panelMenuHome = null!;
+    [Required]
+    public SceneObject panelMenuLevels = null!;
+    [Required]
+    public Animator animMenuShop = null!;
     public TextLabel? TMPSoundButton;
     public TextLabel? TMPMusicButton;
     public TextLabel? TMPTotalGold;
 
     /// <summary>The big orbel of the home panel, shown in the look the player wears.</summary>
     public Image? imageTitleOrbel;
+
+    /// <summary>A short veil over the switch between the home panel and the level select.</summary>
+    public Action? transition;
 
     /// <summary>The looks' materials, by look index.</summary>
     public IReadOnlyList<Material> orbelLooks = [];
@@ -75,26 +82,28 @@ public sealed class MenuHome : Component, IGoldDisplay
     public void ButtonPlay()
     {
         SoundControl.Play(SoundIndex.BUTTON_PLAY);
+        transition?.Invoke();
         MenuLevels();
     }
 
     public void MenuLevels()
     {
-        panelMenuHome!.SetActive(false);
-        panelMenuLevels!.SetActive(true);
+        panelMenuHome.SetActive(false);
+        panelMenuLevels.SetActive(true);
     }
 
     public void MenuShop(bool isShow)
     {
         SoundControl.Play(isShow ? SoundIndex.BUTTON_SHOP : SoundIndex.BUTTON_SHOP_REWERSE);
-        animMenuShop!.SetBool(IsShow, isShow);
+        animMenuShop.SetBool(IsShow, isShow);
     }
 
     public void BackMenuHome()
     {
         SoundControl.Play(SoundIndex.BUTTON_HOME);
-        panelMenuLevels!.SetActive(false);
-        panelMenuHome!.SetActive(true);
+        transition?.Invoke();
+        panelMenuLevels.SetActive(false);
+        panelMenuHome.SetActive(true);
     }
 
     public void SoundOnOff()

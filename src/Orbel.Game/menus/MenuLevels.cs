@@ -23,8 +23,10 @@ public sealed class MenuLevels : Component
     public string spriteButtonComplete = "";
     public string spriteButtonCurrent = "";
     public string spriteButtonSkipped = "";
-    public Button? buttonLeft;
-    public Button? buttonRight;
+    [Required]
+    public Button buttonLeft = null!;
+    [Required]
+    public Button buttonRight = null!;
     public TextLabel? TMPSkippedGamesLeftSide;
     public TextLabel? TMPSkippedGamesRightSide;
     public TextLabel? TMPPageNumber;
@@ -65,12 +67,12 @@ public sealed class MenuLevels : Component
         maxPage = GameConstants.TOTAL_LEVEL_COUNT / totalLevelButton;
         if (currentPage == 0)
         {
-            buttonLeft!.Interactable = false;
+            buttonLeft.Interactable = false;
         }
 
         if (currentPage == maxPage)
         {
-            buttonRight!.Interactable = false;
+            buttonRight.Interactable = false;
         }
 
         SetLevelButtons();
@@ -166,10 +168,10 @@ public sealed class MenuLevels : Component
         currentPage--;
         if (currentPage == 0)
         {
-            buttonLeft!.Interactable = false;
+            buttonLeft.Interactable = false;
         }
 
-        buttonRight!.Interactable = true;
+        buttonRight.Interactable = true;
         SetLevelButtons();
     }
 
@@ -184,10 +186,10 @@ public sealed class MenuLevels : Component
         currentPage++;
         if (currentPage == maxPage)
         {
-            buttonRight!.Interactable = false;
+            buttonRight.Interactable = false;
         }
 
-        buttonLeft!.Interactable = true;
+        buttonLeft.Interactable = true;
         SetLevelButtons();
     }
 

@@ -29,6 +29,14 @@ public sealed class MenuMyLevels : Component
     /// <summary>Opens a level of the folder in the editor.</summary>
     public Action<LibraryEntry>? editLevel;
 
+    /// <summary>Opens a copy of a shipped level (1-based) in the editor.</summary>
+    public Action<int>? remixLevel;
+
+    public TextLabel? TMPRemixNumber;
+
+    /// <summary>The shipped level the REMIX button copies, 1-based.</summary>
+    public int RemixNumber { get; private set; } = 1;
+
     private IReadOnlyList<LibraryEntry> entries = [];
     private int page;
     private float sinceScan;
@@ -39,7 +47,11 @@ public sealed class MenuMyLevels : Component
 
     private LevelLibrary? Library => World.DataFolder is { } folder ? new LevelLibrary(folder) : null;
 
-    protected override void OnStart() => Rescan();
+    protected override void OnStart()
+    {
+        RemixStep(0);
+        Rescan();
+    }
 
     protected override void OnFrame()
     {
@@ -81,6 +93,14 @@ public sealed class MenuMyLevels : Component
         page += direction;
         Rescan();
     }
+
+    public void RemixStep(int direction)
+    {
+        RemixNumber = ((((RemixNumber - 1 + direction) % Storage.GameConstants.TOTAL_LEVEL_COUNT) + Storage.GameConstants.TOTAL_LEVEL_COUNT) % Storage.GameConstants.TOTAL_LEVEL_COUNT) + 1;
+        TMPRemixNumber!.Text = RemixNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void Remix() => remixLevel?.Invoke(RemixNumber);
 
     public void Play(int row) => Act(row, playLevel);
 

@@ -22,8 +22,10 @@ public sealed class MenuShop : Component
     public SceneObject[] orbelButtons = [];
     public SceneObject[] imageLock = [];
     public SceneObject[] orbelPrice = [];
-    public SceneObject? buyGold;
-    public SceneObject? buyOrbelConfirm;
+    [Required]
+    public SceneObject buyGold = null!;
+    [Required]
+    public SceneObject buyOrbelConfirm = null!;
     public TextLabel? TMPBuyTitle;
     private int selectedOrbelIndex = -1;
     private int lastSelectedOrbelIndex = -1;
@@ -70,8 +72,8 @@ public sealed class MenuShop : Component
             SoundControl.Play(SoundIndex.BUTTON_CLICK);
             save.SetInt(Settings.SELECTED_ORBEL_INDEX, orbelIndex);
             SetOrbelButtons();
-            buyOrbelConfirm!.SetActive(false);
-            buyGold!.SetActive(true);
+            buyOrbelConfirm.SetActive(false);
+            buyGold.SetActive(true);
             return;
         }
 
@@ -90,8 +92,8 @@ public sealed class MenuShop : Component
         lastSelectedOrbelIndex = orbelIndex;
         TMPBuyTitle!.Text = BuyOrbelTitle;
         selectedOrbelIndex = orbelIndex;
-        buyOrbelConfirm!.SetActive(true);
-        buyGold!.SetActive(false);
+        buyOrbelConfirm.SetActive(true);
+        buyGold.SetActive(false);
     }
 
     public void BuyOrbel(bool isBuy)
@@ -124,8 +126,8 @@ public sealed class MenuShop : Component
             SoundControl.Play(SoundIndex.BUTTON_CANCEL);
         }
 
-        buyOrbelConfirm!.SetActive(false);
-        buyGold!.SetActive(true);
+        buyOrbelConfirm.SetActive(false);
+        buyGold.SetActive(true);
     }
 
     public void Buy1000Golds()

@@ -28,7 +28,8 @@ public sealed class JumpControl : Component
     public IScoreKeeper? scoreControl;
     public CameraControl? cameraControl;
     public PathLine? pathLine;
-    public Movement? movement;
+    [Required]
+    public Movement movement = null!;
     public OrbelControl? orbelControl;
     public RayHit? hit;
     public JumpDirections jumpDirection;
@@ -51,7 +52,7 @@ public sealed class JumpControl : Component
     protected override void OnCreated()
     {
         rb = Get<RigidBody>();
-        movement = Get<Movement>();
+        movement = Get<Movement>()!;
         orbelControl = Get<OrbelControl>();
         scoreControl = World.FindFirst<IScoreKeeper>();
         cameraControl = World.FindFirst<CameraControl>();
@@ -138,7 +139,7 @@ public sealed class JumpControl : Component
         points = pathLine!.pathPoints;
         int pathIndex = LandingSegment(points, hit!.Value.Point);
         SetEmission(false);
-        movement!.ChangeDirection(pathLine, pathIndex);
+        movement.ChangeDirection(pathLine, pathIndex);
         StopAllRoutines();
     }
 

@@ -18,7 +18,8 @@ public sealed class Movement : Component
     public CameraControl? cameraControl;
     public PathLine? startPathLine;
     public PathLine? pathLine;
-    public JumpControl? jumpControl;
+    [Required]
+    public JumpControl jumpControl = null!;
     public bool clockwise;
     public Vector2[]? points;
     public Vector3 targetPos;
@@ -35,7 +36,7 @@ public sealed class Movement : Component
     protected override void OnCreated()
     {
         cameraControl = World.FindFirst<CameraControl>();
-        jumpControl = Get<JumpControl>();
+        jumpControl = Get<JumpControl>()!;
     }
 
     public void GameStart(PathLine startPathLine, float orbelSpeed)
@@ -46,7 +47,7 @@ public sealed class Movement : Component
         }
 
         this.startPathLine = pathLine = startPathLine;
-        jumpControl!.SetPathLine(startPathLine);
+        jumpControl.SetPathLine(startPathLine);
         StartRoutine(LoadPath());
     }
 
@@ -91,7 +92,7 @@ public sealed class Movement : Component
             if (IsJumping && Vector2.DistanceSquared(next, new Vector2(targetPos.X, targetPos.Y)) >= 1e-10f)
             {
                 var direction = Vector2.Normalize(new Vector2(moveDirection.X, moveDirection.Y));
-                jumpControl!.StartJump(direction, clockwise, pathLine!.inverseJump);
+                jumpControl.StartJump(direction, clockwise, pathLine!.inverseJump);
                 StopAllRoutines();
                 yield break;
             }
@@ -130,7 +131,7 @@ public sealed class Movement : Component
     {
         StopAllRoutines();
         IsJumping = false;
-        jumpControl!.StopJump();
+        jumpControl.StopJump();
         jumpControl.SetPathLine(startPathLine!);
         SceneObject.SetActive(true);
         StartRoutine(LoadPath());

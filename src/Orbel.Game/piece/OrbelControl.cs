@@ -46,8 +46,13 @@ public sealed class OrbelControl : Component
     ];
 
     public Color colorGlowEffectPowerUp = Color.FromBytes(255, 90, 16, 143);
-    public Movement? movement;
+    [Required]
+    public Movement movement = null!;
     public CameraControl? cameraControl;
+
+    // How far a death burst reaches (world units), and the share of the view's height the head-up bar covers.
+    private const float BurstRadius = 0.9f;
+    private const float BarShareOfView = 0.1f;
     public IScoreKeeper? scoreControl;
     public ShapeRenderer? meshOrbel;
     public List<GoldControl> collectedGoldList = [];
@@ -65,7 +70,7 @@ public sealed class OrbelControl : Component
 
     protected override void OnCreated()
     {
-        movement = Get<Movement>();
+        movement = Get<Movement>()!;
         cameraControl = World.FindFirst<CameraControl>();
         scoreControl = World.FindFirst<IScoreKeeper>();
         meshOrbel = SceneObject.FindBelow<ShapeRenderer>();
@@ -92,7 +97,7 @@ public sealed class OrbelControl : Component
                     return;
                 }
 
-                if (movement!.IsJumping)
+                if (movement.IsJumping)
                 {
                     collectedGoldList.Add(gold);
                 }
@@ -134,7 +139,7 @@ public sealed class OrbelControl : Component
                     return;
                 }
 
-                if (movement!.IsJumping)
+                if (movement.IsJumping)
                 {
                     powerUpControlList.Add(powerUp);
                 }
@@ -193,6 +198,11 @@ public sealed class OrbelControl : Component
         else
         {
             effect = CreateEffect(deathEffectsPrefab[selectedOrbelIndex]);
+        }
+
+        if (effect is not null)
+        {
+            effect.Position = InView(effect.Position);
         }
 
         cameraControl?.CameraShake(0.3f, 0.1f);
@@ -336,6 +346,26 @@ public sealed class OrbelControl : Component
         Death();
         RecreateLastAffectedItems();
         scoreControl?.LifeDeath();
+    }
+
+    /// <summary>
+    /// A death at the lethal border would put half the burst outside the view: the burst is moved in until all
+    /// of it shows, below the head-up bar at the top. World units; the view from the camera's viewport corners.
+    /// </summary>
+    private Vector3 InView(Vector3 at)
+    {
+        if (cameraControl?.SceneObject.Get<Camera>() is not { } camera)
+        {
+            return at;
+        }
+
+        var low = camera.ViewportToWorld(Vector3.Zero);
+        var high = camera.ViewportToWorld(Vector3.One);
+        float top = high.Y - (BarShareOfView * (high.Y - low.Y));
+        return new Vector3(
+            Math.Clamp(at.X, low.X + BurstRadius, Math.Max(low.X + BurstRadius, high.X - BurstRadius)),
+            Math.Clamp(at.Y, low.Y + BurstRadius, Math.Max(low.Y + BurstRadius, top - BurstRadius)),
+            at.Z);
     }
 
     private SceneObject? CreateEffect(Template? template) =>

@@ -9,12 +9,16 @@ namespace Orbel.Game.Play;
 /// <summary>
 /// Plays a level's winning taps in front of the player when the death menu asked for it: the player's own
 /// taps no longer steer, a win pays nothing and stores nothing, and at the end the death menu comes back.
-/// A tap off the menus stops the demonstration early.
+/// A tap off the menus stops the demonstration early; one that went astray (a window run whose frames drift
+/// from the schedule's) stops a few seconds after its last tap.
 /// </summary>
 public sealed class DemoReplay : Component
 {
     /// <summary>Seconds the finished level stays in view before the death menu returns.</summary>
     public const float ReturnDelay = 1.5f;
+
+    /// <summary>Seconds after the last tap in which the level should have ended; a demonstration that went astray stops then.</summary>
+    public const float GiveUpAfter = 6f;
 
     private const float FrameSeconds = 1f / 60f;
 
@@ -85,7 +89,7 @@ public sealed class DemoReplay : Component
 
         elapsed += World.Time.DeltaTime;
         PlayDueTaps();
-        if (PlayerTapped())
+        if (PlayerTapped() || (nextTap == taps.Count && elapsed > (taps[^1] * FrameSeconds) + GiveUpAfter))
         {
             gameControl?.FreezeLevel();
             Finish(0);

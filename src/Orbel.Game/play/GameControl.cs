@@ -18,15 +18,20 @@ public sealed class GameControl : Component
     public Template?[] levelList = [];
     public Template?[] testLevelList = [];
     public SceneObject? orbel;
-    public ScoreControl? scoreControl;
-    public InputControl? inputControl;
+    [Required]
+    public ScoreControl scoreControl = null!;
+    [Required]
+    public InputControl inputControl = null!;
     public MenuControl? menuControl;
 
     /// <summary>The level's pause rule; without one the pause switches are set directly.</summary>
     public PauseControl? pauseControl;
-    public Movement? movement;
-    public JumpControl? jumpControl;
-    public OrbelControl? orbelControl;
+    [Required]
+    public Movement movement = null!;
+    [Required]
+    public JumpControl jumpControl = null!;
+    [Required]
+    public OrbelControl orbelControl = null!;
     public LevelInfo? levelInfo;
     public PathLine? startPathLine;
     public HintControl? hintControl;
@@ -52,15 +57,15 @@ public sealed class GameControl : Component
 
     protected override void OnCreated()
     {
-        movement = orbel?.Get<Movement>();
-        jumpControl = orbel?.Get<JumpControl>();
-        orbelControl = orbel?.Get<OrbelControl>();
+        movement = orbel?.Get<Movement>()!;
+        jumpControl = orbel?.Get<JumpControl>()!;
+        orbelControl = orbel?.Get<OrbelControl>()!;
         World.Time.RequestFullCollection();
     }
 
     protected override void OnStart()
     {
-        orbelControl!.SetMaterials();
+        orbelControl.SetMaterials();
         if (!LoadLevel())
         {
             // Nothing to play: back to the level list rather than a frozen scene.
@@ -69,8 +74,8 @@ public sealed class GameControl : Component
         }
 
         SetCamera();
-        scoreControl!.LoadGame(levelInfo!);
-        movement!.GameStart(startPathLine!, levelInfo!.orbelSpeed);
+        scoreControl.LoadGame(levelInfo!);
+        movement.GameStart(startPathLine!, levelInfo!.orbelSpeed);
         if (InputControl.IsPhoneBuild(World.Platform) && !IsDemo)
         {
             AdsControl.instance?.ShowInterstitial();
@@ -152,7 +157,7 @@ public sealed class GameControl : Component
         else
         {
             SetPause(true);
-            inputControl!.SetPause(true);
+            inputControl.SetPause(true);
         }
 
         if (IsDemo)
@@ -175,7 +180,7 @@ public sealed class GameControl : Component
                 var nextStatus = (LevelStatus)save.GetInt(Settings.LevelStatusKey(next));
                 if (player is not null)
                 {
-                    player.TOTAL_GOLD += scoreControl!.ResultGold;
+                    player.TOTAL_GOLD += scoreControl.ResultGold;
                     play.SavePlayerData();
                 }
 
@@ -186,7 +191,7 @@ public sealed class GameControl : Component
                 save.SetInt(Settings.LevelStatusKey(player.CURRENT_LEVEL), (int)LevelStatus.COMPLETE);
                 player.CURRENT_LEVEL++;
                 save.SetInt(Settings.LevelStatusKey(player.CURRENT_LEVEL), (int)LevelStatus.CURRENT);
-                player.TOTAL_GOLD += scoreControl!.ResultGold;
+                player.TOTAL_GOLD += scoreControl.ResultGold;
                 play.SavePlayerData();
                 play.LEVEL_INDEX = player.CURRENT_LEVEL;
                 play.LEVEL_STATUS = LevelStatus.CURRENT;
@@ -249,12 +254,12 @@ public sealed class GameControl : Component
         EventControl.Instance!.LevelFailed(play.PLAYER_DATA?.CURRENT_LEVEL ?? currentLevel);
         play.LOSS_STREAK.Record(currentLevel);
         this.deathType = deathType;
-        jumpControl!.StopJump();
-        movement!.StopAllRoutines();
-        scoreControl!.StopAllRoutines();
+        jumpControl.StopJump();
+        movement.StopAllRoutines();
+        scoreControl.StopAllRoutines();
         if (deathType == DeathType.TIME_END)
         {
-            orbelControl!.RecreateLastAffectedItems();
+            orbelControl.RecreateLastAffectedItems();
         }
 
         orbel!.SetActive(false);
@@ -264,9 +269,9 @@ public sealed class GameControl : Component
     /// <summary>Stops the orbel, its flight, the clock and the hazards where they are, touching no score or status.</summary>
     public void FreezeLevel()
     {
-        jumpControl!.StopJump();
-        movement!.StopAllRoutines();
-        scoreControl!.StopAllRoutines();
+        jumpControl.StopJump();
+        movement.StopAllRoutines();
+        scoreControl.StopAllRoutines();
 
         // Over for this scene, as a completed level is: held until the next scene load.
         if (pauseControl is not null)
@@ -286,18 +291,18 @@ public sealed class GameControl : Component
         switch (deathType)
         {
             case DeathType.MOVE_END:
-                scoreControl!.AddExtraMove();
+                scoreControl.AddExtraMove();
                 break;
             case DeathType.TIME_END:
-                scoreControl!.AddExtraTime();
+                scoreControl.AddExtraTime();
                 break;
             default:
-                scoreControl!.AddExtraLife();
+                scoreControl.AddExtraLife();
                 break;
         }
 
         menuControl?.HideDeathMenu();
-        movement!.Reborn();
+        movement.Reborn();
     }
 
     public void NextLevel()

@@ -70,6 +70,7 @@ public static class HomeScene
         var myLevels = BuildMyLevelsPanel(world, canvas, home);
         home.TMPTotalGold = BuildGold(world, canvas);
         UiKit.FadeIn(world, Palette.Background);
+        home.transition = () => UiKit.FadeIn(world, Palette.Background, 0.2f);
         canvas.Add<FrameHook>().Tick = () =>
         {
             // Back from a test run started on the MY LEVELS page: that page again.
@@ -126,6 +127,27 @@ public static class HomeScene
         IconButton(world, panel, "Page Right", Sprites.ArrowRight, Vector2.Zero, new Vector2(780, rowY), 120, () => menu.PageStep(1));
         menu.TMPPage = UiKit.Text(world, panel, "Page", "", 56, Palette.Text, rowY - 35, new Vector2(300, 70));
         menu.TMPFolder = UiKit.Text(world, panel, "Folder", "", 28, Palette.Text.WithAlpha(0.6f), rowY + 90, new Vector2(1000, 80), bold: false);
+
+        // A copy of any shipped level, to study or remix: level number, then REMIX.
+        float remixY = rowY + 215;
+        UiKit.Text(world, panel, "Remix Caption", "SHIPPED LEVEL", 34, Palette.Text.WithAlpha(0.7f), remixY - 20, new Vector2(300, 50), TextAlign.Left).Get<UiRect>()!.Offset = new Vector2(-340, remixY - 20);
+        UiKit.TextButton(world, panel, "Remix Down", "-", Secondary, remixY - 35, new Vector2(80, 80), () => menu.RemixStep(-1), Buttons with { FontSize = 48 }, Palette.Text, offsetX: -90);
+        menu.TMPRemixNumber = UiKit.Text(world, panel, "Remix Number", "1", 48, Palette.Gold, remixY - 25, new Vector2(110, 60));
+        UiKit.TextButton(world, panel, "Remix Up", "+", Secondary, remixY - 35, new Vector2(80, 80), () => menu.RemixStep(1), Buttons with { FontSize = 48 }, Palette.Text, offsetX: 90);
+        UiKit.TextButton(world, panel, "Remix Button", "REMIX", Palette.Accent, remixY - 40, new Vector2(220, 90), menu.Remix, Buttons with { FontSize = 40 }, Dark, offsetX: 320);
+        menu.remixLevel = number =>
+        {
+            if (LevelLibrary.OpenShipped(number, out var errors) is { } doc)
+            {
+                EditorSession.Instance!.Document = doc;
+                EditorSession.Instance.Status = "A copy of level " + number.ToString(System.Globalization.CultureInfo.InvariantCulture) + ": saving writes it to your levels.";
+                OpenEditor(world);
+            }
+            else
+            {
+                world.Log.Error(errors.Count > 0 ? errors[0] : $"Level {number} could not be opened.");
+            }
+        };
         menu.playLevel = entry =>
         {
             if (LevelLoader.Load(entry.Path).Level is { } level)
@@ -149,6 +171,7 @@ public static class HomeScene
             if (LevelLibrary.Open(entry.Path, out _) is { } doc)
             {
                 EditorSession.Instance!.Document = doc;
+                EditorSession.Instance.Proof = LevelLibrary.ProofBeside(entry.Path);
                 EditorSession.Instance.Status = "Opened " + entry.Name;
                 OpenEditor(world);
             }
@@ -260,7 +283,15 @@ public static class HomeScene
 
         UiKit.Text(world, card, "Title", "SHOP", 84, Palette.Accent, 50, new Vector2(700, 110));
         var close = IconButton(world, card, "Shop Close Button", Sprites.Close, new Vector2(1, 0), new Vector2(-100, 105), 110, () => home.MenuShop(false));
-        layer.Content.Add<FocusScope>().Back = () => home.MenuShop(false);
+        var shopScope = layer.Content.Add<FocusScope>();
+        shopScope.Back = () => home.MenuShop(false);
+
+        // The first key lands on the look the player wears.
+        shopScope.DefaultFocus = () =>
+        {
+            int worn = SaveLoad.Instance!.GetInt(Settings.SELECTED_ORBEL_INDEX);
+            return worn >= 0 && worn < shop.orbelButtons.Length ? shop.orbelButtons[worn]?.Get<Button>() : null;
+        };
         close.Get<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);
 
         int looks = GameConstants.TOTAL_ORBEL_TYPES;

@@ -58,7 +58,7 @@ public static class Hud
 
         var feel = canvasObject.Add<HudFeel>();
         feel.scoreControl = score;
-        feel.goldCount = score.TMPTotalGold.Get<UiRect>();
+        feel.goldCount = score.TMPTotalGold;
         feel.goldIcon = goldIcon.Get<UiRect>();
         feel.counter = score.TMPCounter;
         feel.canvas = canvasObject;

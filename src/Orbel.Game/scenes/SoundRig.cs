@@ -9,19 +9,21 @@ public static class SoundRig
 {
     public const int SampleRate = 44100;
 
-    // Synthesised once per process: the clips are immutable and shared by every world.
+    // Synthesised once per process, on workers: the clips are immutable and shared by every world, and the
+    // first frame does not wait for them (a device plays a clip once it is made).
     private static readonly Lazy<AudioClip[]> Effects = new(() =>
     {
         var clips = new AudioClip[SoundIndex.Count];
         for (int i = 0; i < clips.Length; i++)
         {
-            clips[i] = new AudioClip("sound-" + i, SoundSynthesizer.Effect(i, SampleRate), SampleRate);
+            int index = i;
+            clips[i] = new AudioClip("sound-" + i, Task.Run(() => SoundSynthesizer.Effect(index, SampleRate)), SampleRate);
         }
 
         return clips;
     });
 
-    private static readonly Lazy<AudioClip> Music = new(() => new AudioClip("music", SoundSynthesizer.Music(SampleRate), SampleRate));
+    private static readonly Lazy<AudioClip> Music = new(() => new AudioClip("music", Task.Run(() => SoundSynthesizer.Music(SampleRate)), SampleRate));
 
     public static SceneObject Create(World world)
     {

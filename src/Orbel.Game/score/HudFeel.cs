@@ -19,8 +19,9 @@ public sealed class HudFeel : Component
     public const float FlightSeconds = 0.45f;
     public const float PopSeconds = 0.25f;
 
-    public ScoreControl? scoreControl;
-    public UiRect? goldCount;
+    [Required]
+    public ScoreControl scoreControl = null!;
+    public TextLabel? goldCount;
     public UiRect? goldIcon;
     public TextLabel? counter;
     public SceneObject? canvas;
@@ -31,6 +32,8 @@ public sealed class HudFeel : Component
     private float goldPop = PopSeconds;
     private float counterPop = PopSeconds;
     private Color? counterColor;
+    private float goldSize;
+    private float counterSize;
 
     /// <summary>Coins on their way to the count.</summary>
     public int FlightsInProgress => flights.Count;
@@ -39,24 +42,27 @@ public sealed class HudFeel : Component
 
     protected override void OnFrame()
     {
-        if (scoreControl?.levelInfo is not { } info)
+        if (scoreControl.levelInfo is not { } info)
         {
             return;
         }
 
         float dt = Math.Min(World.Time.DeltaTime, 1 / 30f);
+        if (goldSize == 0)
+        {
+            goldSize = goldCount?.FontSize ?? 0;
+            counterSize = counter?.FontSize ?? 0;
+        }
+
         FollowGold(dt);
         FollowClock(info);
-        goldPop = Pop(goldCount, goldPop, dt, 1.45f);
-        if (counter?.Get<UiRect>() is { } counterRect)
-        {
-            counterPop = Pop(counterRect, counterPop, dt, 1.3f);
-        }
+        goldPop = Pop(goldCount, goldSize, goldPop, dt, 1.45f);
+        counterPop = Pop(counter, counterSize, counterPop, dt, 1.3f);
     }
 
     private void FollowGold(float dt)
     {
-        int gold = scoreControl!.collectedGold;
+        int gold = scoreControl.collectedGold;
         if (gold > shownGold && canvas is not null && World.FindFirst<Camera>() is { } camera && scoreControl.movement is { } movement)
         {
             var from = camera.WorldToScreen(movement.SceneObject.Position) / CanvasScale();
@@ -100,7 +106,7 @@ public sealed class HudFeel : Component
         }
 
         counterColor ??= counter.Color;
-        int time = scoreControl!.levelTime;
+        int time = scoreControl.levelTime;
         bool low = info.gameType == GameType.TIME && time is > 0 and <= LowTimeSeconds;
         if (low && time != shownTime)
         {
@@ -115,17 +121,17 @@ public sealed class HudFeel : Component
         }
     }
 
-    /// <summary>A pop: the element jumps to <paramref name="peak"/> times its size and settles back in <see cref="PopSeconds"/>.</summary>
-    private static float Pop(UiRect? rect, float elapsed, float dt, float peak)
+    /// <summary>A pop: the label's text jumps to <paramref name="peak"/> times its size and settles back in <see cref="PopSeconds"/>.</summary>
+    private static float Pop(TextLabel? label, float size, float elapsed, float dt, float peak)
     {
-        if (rect is null || elapsed >= PopSeconds)
+        if (label is null || elapsed >= PopSeconds)
         {
             return elapsed;
         }
 
         elapsed += dt;
         float t = Math.Clamp(elapsed / PopSeconds, 0, 1);
-        rect.Scale = 1 + ((peak - 1) * (1 - t) * (1 - t));
+        label.FontSize = size * (1 + ((peak - 1) * (1 - t) * (1 - t)));
         return elapsed;
     }
 

@@ -18,7 +18,8 @@ namespace Orbel.Game.Score;
 /// </summary>
 public sealed partial class ScoreControl : Component, IScoreKeeper
 {
-    public GameControl? gameControl;
+    [Required]
+    public GameControl gameControl = null!;
     public TextLabel? TMPLevelNumber;
     public TextLabel? TMPLevelType;
     public TextLabel? TMPCounter;
@@ -32,7 +33,8 @@ public sealed partial class ScoreControl : Component, IScoreKeeper
     public SceneObject?[] levelGoldAmountsEffects = new SceneObject?[4];
     public SceneObject? completeMenuResultPanel;
     public SceneObject? completeMenuAlreadyCompletedBackground;
-    public Movement? movement;
+    [Required]
+    public Movement movement = null!;
     public OrbelControl? orbelControl;
     public MenuControl? menuControl;
     public LevelInfo? levelInfo;
@@ -54,7 +56,7 @@ public sealed partial class ScoreControl : Component, IScoreKeeper
 
     protected override void OnCreated()
     {
-        movement = World.FindFirst<Movement>();
+        movement = World.FindFirst<Movement>()!;
         orbelControl = World.FindFirst<OrbelControl>();
         menuControl = World.FindFirst<MenuControl>();
     }
@@ -126,7 +128,7 @@ public sealed partial class ScoreControl : Component, IScoreKeeper
             if (levelTime == 0)
             {
                 orbelControl?.Death();
-                gameControl!.Death(DeathType.TIME_END);
+                gameControl.Death(DeathType.TIME_END);
                 yield break;
             }
 
@@ -158,12 +160,12 @@ public sealed partial class ScoreControl : Component, IScoreKeeper
         SetLifeCount();
         if (lifeCount == 0)
         {
-            gameControl!.Death(DeathType.LIFE_END);
+            gameControl.Death(DeathType.LIFE_END);
             return;
         }
 
-        movement!.Reborn();
-        gameControl!.ShowHints(levelInfo!.lifeCount - lifeCount);
+        movement.Reborn();
+        gameControl.ShowHints(levelInfo!.lifeCount - lifeCount);
     }
 
     public void JumpEnding()
@@ -185,7 +187,7 @@ public sealed partial class ScoreControl : Component, IScoreKeeper
         if (move == 0)
         {
             orbelControl?.Death();
-            gameControl!.Death(DeathType.MOVE_END);
+            gameControl.Death(DeathType.MOVE_END);
         }
     }
 
@@ -205,7 +207,7 @@ public sealed partial class ScoreControl : Component, IScoreKeeper
         }
 
         orbelControl?.CreateLevelCompleteEffect();
-        gameControl!.LevelComplete();
+        gameControl.LevelComplete();
         if (!gameControl.IsDemoScene)
         {
             corSetResultScore = StartRoutine(SetResultScreen());

@@ -7,8 +7,9 @@ namespace Orbel.Game.Services;
 /// </summary>
 internal sealed class ClipMixer
 {
-    // Struck tones are cut once they have decayed by about 48 dB (e^−5.5).
+    // Struck tones end once they have decayed by about 48 dB (e^−5.5), over a short release so no tick is left.
     private const double DecaysToSilence = 5.5;
+    private const double ReleaseSeconds = 0.012;
 
     private const int SineTableSize = 4096;
 
@@ -70,18 +71,20 @@ internal sealed class ClipMixer
             double wA = 2 * Math.PI * freq * ratioA / SampleRate, wB = 2 * Math.PI * freq * ratioB / SampleRate;
             double cwA = Math.Cos(wA), swA = Math.Sin(wA), cwB = Math.Cos(wB), swB = Math.Sin(wB);
             double cA = 1, sA = 0, cB = 1, sB = 0;
+            int releaseFrom = dst.Length - Math.Min(dst.Length, (int)(ReleaseSeconds * SampleRate));
             for (int i = 0; i < dst.Length; i++)
             {
+                double tail = i < releaseFrom ? 1 : 0.5 + (0.5 * Math.Cos(Math.PI * (i - releaseFrom) / (dst.Length - releaseFrom)));
                 if (i < attackSamples)
                 {
                     double rise = 0.5 - (0.5 * Math.Cos(Math.PI * i / attackSamples));
-                    dst[i] += rise * ((peakA * sA) + (peakB * sB));
+                    dst[i] += tail * rise * ((peakA * sA) + (peakB * sB));
                 }
                 else
                 {
                     envA *= fallA;
                     envB *= fallB;
-                    dst[i] += (envA * sA) + (envB * sB);
+                    dst[i] += tail * ((envA * sA) + (envB * sB));
                 }
 
                 double ncA = (cA * cwA) - (sA * swA);
@@ -198,21 +201,7 @@ internal sealed class ClipMixer
     /// </summary>
     public float[] Finish(double peak, double fadeIn, double fadeOut)
     {
-        if (looping)
-        {
-            for (int i = 0; i < length; i++)
-                samples[i] += samples[length + i];
-        }
-        else
-        {
-            int inCount = Math.Min(samples.Length, (int)(fadeIn * SampleRate));
-            for (int i = 0; i < inCount; i++)
-                samples[i] *= 0.5 - (0.5 * Math.Cos(Math.PI * i / inCount));
-            int outCount = Math.Min(samples.Length, (int)(fadeOut * SampleRate));
-            for (int i = 0; i < outCount; i++)
-                samples[samples.Length - 1 - i] *= 0.5 - (0.5 * Math.Cos(Math.PI * i / outCount));
-        }
-
+        Fold(fadeIn, fadeOut);
         double max = 0;
         for (int i = 0; i < length; i++)
             max = Math.Max(max, Math.Abs(samples[i]));
@@ -221,6 +210,71 @@ internal sealed class ClipMixer
         for (int i = 0; i < length; i++)
             result[i] = (float)(samples[i] * scale);
         return result;
+    }
+
+    /// <summary>
+    /// The finished clip mastered to a loudness (<see cref="Loudness.Momentary"/>, dB) with its peaks kept
+    /// under <paramref name="ceiling"/>: a gain, and where that would pass the ceiling a soft knee that bends the
+    /// peaks down (y = k + (c − k)·tanh((|x| − k)/(c − k)) above k = 0.6·c), found in a few rounds because the
+    /// knee takes a little loudness back. Fades as in <see cref="Finish"/>.
+    /// </summary>
+    public float[] Master(double loudnessDb, double ceiling, double fadeIn, double fadeOut)
+    {
+        Fold(fadeIn, fadeOut);
+        var result = new float[length];
+        double gain = 1;
+        for (int round = 0; round < 6; round++)
+        {
+            Shape(gain, ceiling, result);
+            double measured = Loudness.Momentary(result, SampleRate);
+            if (measured <= -119)
+                break;
+            double step = Math.Pow(10, (loudnessDb - measured) / 20);
+            gain *= step;
+            if (Math.Abs(step - 1) < 0.005)
+                break;
+        }
+
+        // Driven far into the knee a clip turns to a buzz; past 8x its own peak it stays a little quieter instead.
+        double max = 0;
+        for (int i = 0; i < length; i++)
+            max = Math.Max(max, Math.Abs(samples[i]));
+        if (max > 0)
+            gain = Math.Min(gain, 8 * ceiling / max);
+        Shape(gain, ceiling, result);
+        return result;
+    }
+
+    private void Shape(double gain, double ceiling, float[] result)
+    {
+        double knee = 0.6 * ceiling;
+        for (int i = 0; i < length; i++)
+        {
+            double x = samples[i] * gain;
+            double a = Math.Abs(x);
+            result[i] = (float)(a <= knee ? x : Math.CopySign(knee + ((ceiling - knee) * Math.Tanh((a - knee) / (ceiling - knee))), x));
+        }
+    }
+
+    private void Fold(double fadeIn, double fadeOut)
+    {
+        if (looping)
+        {
+            for (int i = 0; i < length; i++)
+            {
+                samples[i] += samples[length + i];
+                samples[length + i] = 0;
+            }
+
+            return;
+        }
+
+        int inCount = Math.Min(samples.Length, (int)(fadeIn * SampleRate));
+        for (int i = 0; i < inCount; i++)
+            samples[i] *= 0.5 - (0.5 * Math.Cos(Math.PI * i / inCount));
+        int outCount = Math.Min(samples.Length, (int)(fadeOut * SampleRate));
+        for (int i = 0; i < outCount; i++)
+            samples[samples.Length - 1 - i] *= 0.5 - (0.5 * Math.Cos(Math.PI * i / outCount));
     }
 
     /// <summary>sin 2π·phase for phase in 0..1, by linear interpolation in a table (error below 1e-6).</summary>

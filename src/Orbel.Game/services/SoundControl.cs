@@ -23,10 +23,17 @@ public sealed class SoundControl : Component, IMusicSwitchFollower
     public AudioClip?[] clips = new AudioClip?[SoundIndex.Count];
     public bool IsSoundOn = true;
 
+    /// <summary>How loud the music plays against the effects, which are mastered to stand well over it.</summary>
+    public const float MusicVolume = 0.35f;
+
+    /// <summary>Seconds over which the music fades in when it starts and out when it stops.</summary>
+    public const float MusicFadeSeconds = 0.15f;
+
     public float[] VOLUME = BuildVolumes();
     public float[] PITCH = BuildPitches();
 
-    protected override bool WantsFrameCalls => false;
+    // The music's volume moves toward this, over MusicFadeSeconds; at 0 the music stops.
+    private float musicTarget;
 
     /// <summary>Plays an effect through the live instance, if there is one in this world.</summary>
     public static void Play(int soundIndex) => Instance?.PlaySound(soundIndex);
@@ -46,12 +53,36 @@ public sealed class SoundControl : Component, IMusicSwitchFollower
         {
             if (!audioSourceMusic.IsPlaying)
             {
+                audioSourceMusic.Volume = 0;
                 audioSourceMusic.Play();
             }
+
+            musicTarget = MusicVolume;
         }
         else
         {
-            audioSourceMusic.Stop();
+            musicTarget = 0;
+        }
+    }
+
+    /// <summary>Fades the music toward its target: in when it starts, out (then stopped) when it is switched off.</summary>
+    protected override void OnFrame()
+    {
+        if (audioSourceMusic is not { IsPlaying: true } music)
+        {
+            return;
+        }
+
+        float step = MusicVolume * Math.Min(World.Time.DeltaTime, 1 / 30f) / MusicFadeSeconds;
+        float volume = music.Volume < musicTarget ? Math.Min(musicTarget, music.Volume + step) : Math.Max(musicTarget, music.Volume - step);
+        if (volume != music.Volume)
+        {
+            music.Volume = volume;
+        }
+
+        if (volume <= 0 && musicTarget <= 0)
+        {
+            music.Stop();
         }
     }
 
@@ -71,6 +102,11 @@ public sealed class SoundControl : Component, IMusicSwitchFollower
         audioSourceSound.Volume = VOLUME[soundIndex];
         audioSourceSound.PlayOneShot(clip);
     }
+
+    /// <summary>The playback volume of an effect, as the table gives it; the synthesiser masters each clip against it.</summary>
+    public static float DefaultVolume(int soundIndex) => DefaultVolumes[soundIndex];
+
+    private static readonly float[] DefaultVolumes = BuildVolumes();
 
     private static float[] BuildVolumes()
     {

@@ -95,17 +95,13 @@ public static class HintWriter
         return starts.Count;
     }
 
-    /// <summary>
-    /// Puts the hints into the level file at <paramref name="path"/> from the taps of the proof beside it
-    /// ("level-NNN.proof.json"); returns the number of hints.
-    /// </summary>
-    public static int WriteFromProof(string path)
+    /// <summary>Puts the hints into level file <paramref name="level"/> of <paramref name="folder"/> from the taps of its proof; returns the number of hints.</summary>
+    public static int WriteFromProof(string folder, int level)
     {
-        string proof = System.IO.Path.ChangeExtension(path, null) + ProofTapSchedules.Suffix;
-        var taps = ProofTapSchedules.Read(proof) ?? throw new InvalidDataException($"'{proof}' holds no winning taps.");
+        var taps = ProofTapSchedules.Read(folder, level) ?? throw new InvalidDataException($"Level {level} has no proof with winning taps in '{folder}'.");
 
         // Long enough for the last flight to land and the level to end.
-        return WriteFile(path, taps, (int)taps[^1] + 600);
+        return WriteFile(System.IO.Path.Combine(folder, $"level-{level:000}.json"), taps, (int)taps[^1] + 600);
     }
 
     /// <summary>The file's text with its hint line, if any, taken out and <paramref name="hintsLine"/> added as the last object.</summary>

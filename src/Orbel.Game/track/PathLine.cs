@@ -17,7 +17,8 @@ public sealed class PathLine : Component
     public JumpDirections JumpDirection = JumpDirections.Left;
     public bool inverseJump;
     public float roadWidth = 0.15f;
-    public PathCreator? pathCreator;
+    [Required]
+    public PathCreator pathCreator = null!;
     public Vector2[] pathPoints = [];
     public Vector2[] pathPointsReverse = [];
     public bool isSingleItem;
@@ -26,7 +27,7 @@ public sealed class PathLine : Component
 
     protected override bool WantsFrameCalls => false;
 
-    protected override void OnCreated() => pathCreator = Get<PathCreator>();
+    protected override void OnCreated() => pathCreator = Get<PathCreator>()!;
 
     protected override void OnStart()
     {
@@ -34,12 +35,12 @@ public sealed class PathLine : Component
         CreatePath();
         CreateColliders();
         isPathReady = true;
-        isClosed = pathCreator!.isClosed;
+        isClosed = pathCreator.isClosed;
     }
 
     public void CalculatePathPoints()
     {
-        switch (pathCreator!.mainPathType)
+        switch (pathCreator.mainPathType)
         {
             case PathType.Line:
             case PathType.Arc:
@@ -56,13 +57,13 @@ public sealed class PathLine : Component
         pathPointsReverse = PathSampler.Reverse(pathPoints);
     }
 
-    public Vector2[] MixedPathPoints() => PathSampler.MixedPathPoints(pathCreator!.path!, angleBetweenTwoPoints);
+    public Vector2[] MixedPathPoints() => PathSampler.MixedPathPoints(pathCreator.path!, angleBetweenTwoPoints);
 
     public Vector2[] ArcPathPoints(PathItem item, Vector2 center) => PathSampler.ArcPathPoints(item, center, angleBetweenTwoPoints);
 
-    public Vector2[] CirclePathPoints() => PathSampler.CirclePathPoints(pathCreator!.path!, angleBetweenTwoPoints);
+    public Vector2[] CirclePathPoints() => PathSampler.CirclePathPoints(pathCreator.path!, angleBetweenTwoPoints);
 
-    public Vector2[] SquarePathPoints() => PathSampler.SquarePathPoints(pathCreator!.path!);
+    public Vector2[] SquarePathPoints() => PathSampler.SquarePathPoints(pathCreator.path!);
 
     /// <summary>The array to walk in the given sense, or none while the track is not ready.</summary>
     public Vector2[]? GetPathPoints(bool isClockwise)
@@ -79,7 +80,7 @@ public sealed class PathLine : Component
 
     public void CreatePath()
     {
-        var pieces = TrackVisualPlan.CreatePathPieces(pathPoints, pathCreator!.path!, pathCreator.isSingleItem, pathCreator.isClosed, roadWidth);
+        var pieces = TrackVisualPlan.CreatePathPieces(pathPoints, pathCreator.path!, pathCreator.isSingleItem, pathCreator.isClosed, roadWidth);
         foreach (var piece in pieces)
         {
             if (piece.Kind == TrackPieceKind.Sphere)
@@ -96,7 +97,7 @@ public sealed class PathLine : Component
     public void CreateColliders()
     {
         var collider = SceneObject.Add<EdgeCollider>();
-        var points = TrackVisualPlan.CreateColliderPoints(pathPoints, pathCreator!.isSingleItem, pathCreator.isClosed);
+        var points = TrackVisualPlan.CreateColliderPoints(pathPoints, pathCreator.isSingleItem, pathCreator.isClosed);
 
         // Samples are world positions; the collider lives in the track object's frame.
         Matrix4x4.Invert(SceneObject.LocalToWorld, out var toLocal);

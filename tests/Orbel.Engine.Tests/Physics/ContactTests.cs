@@ -51,7 +51,7 @@ public sealed class ContactTests
     [InlineData(new[] { 5f, -5f }, 2)]
     [InlineData(new[] { 5f, 5f, -5f, -5f, 5f }, 3)]
     [InlineData(new[] { -3f, -1.2f }, 0)]
-    public void EnterIsReportedOncePerNewOverlap(float[] moves, int expectedEnters)
+    public void Enter_is_reported_once_per_new_overlap(float[] moves, int expectedEnters)
     {
         Trigger<BoxCollider>("Zone", Vector2.Zero).Size = new Vector2(2, 2);
         foreach (float x in moves)

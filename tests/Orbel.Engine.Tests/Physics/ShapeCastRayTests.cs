@@ -22,7 +22,7 @@ public class ShapeCastRayTests
     [InlineData(1f, 0f, 1f, 0f, 100f, 0f, 1f, true, 0f, 1f, 0f, -1f, 0f)] // starts on the surface, leaving
     [InlineData(-2f, 0f, 1f, 0f, 100f, 0f, 0f, true, 2f, 0f, 0f, -1f, 0f)] // radius 0 on the ray
     [InlineData(-2f, 0.001f, 1f, 0f, 100f, 0f, 0f, false, 0f, 0f, 0f, 0f, 0f)] // radius 0 off the ray
-    public void Circle(float ox, float oy, float dx, float dy, float max, float cx, float radius,
+    public void Ray_against_a_circle(float ox, float oy, float dx, float dy, float max, float cx, float radius,
         bool hit, float distance, float px, float py, float nx, float ny)
     {
         bool result = ShapeCast.RayCastCircle(Ray(ox, oy, dx, dy, max), new Vector2(cx, 0f), radius, out RayCastOutput output);
@@ -64,7 +64,7 @@ public class ShapeCastRayTests
     [InlineData(-5f, 1f, 1f, 0f, 100f, 0f, 0f, 4f, 0f, 1f, true, 5f, 0f, 1f, 0f, 1f)] // grazing along the capsule's side
     [InlineData(-5f, 1.001f, 1f, 0f, 100f, 0f, 0f, 4f, 0f, 1f, false, 0f, 0f, 0f, 0f, 0f)] // just above it
     [InlineData(1f, 0.5f, 1f, 0f, 100f, 0f, 0f, 4f, 0f, 1f, true, 0f, 1f, 0.5f, -1f, 0f)] // starts inside the capsule
-    public void Segment(float ox, float oy, float dx, float dy, float max, float ax, float ay, float bx, float by, float edgeRadius,
+    public void Ray_against_a_segment_or_capsule(float ox, float oy, float dx, float dy, float max, float ax, float ay, float bx, float by, float edgeRadius,
         bool hit, float distance, float px, float py, float nx, float ny)
     {
         bool result = ShapeCast.RayCastSegment(Ray(ox, oy, dx, dy, max), new Vector2(ax, ay), new Vector2(bx, by), edgeRadius, out RayCastOutput output);
@@ -96,7 +96,7 @@ public class ShapeCastRayTests
 
     [Theory]
     [MemberData(nameof(ChainHits))]
-    public void ChainHit(string name, Vector2[] points, float edgeRadius, RayCastInput ray, float distance, Vector2 point, Vector2 normal)
+    public void Chain_hit(string name, Vector2[] points, float edgeRadius, RayCastInput ray, float distance, Vector2 point, Vector2 normal)
     {
         Assert.True(ShapeCast.RayCastChain(ray, points, edgeRadius, out RayCastOutput output), name);
         Assert.Equal(distance, output.Distance, Tolerance);
@@ -105,7 +105,7 @@ public class ShapeCastRayTests
     }
 
     [Fact]
-    public void ChainThroughSharedVertexHitsOnce()
+    public void Chain_through_shared_vertex_hits_once()
     {
         Assert.True(ShapeCast.RayCastChain(Ray(1f, 5f, 0f, -1f), Zigzag, 0f, out RayCastOutput output));
         Assert.Equal(3f, output.Distance, Tolerance);
@@ -117,13 +117,13 @@ public class ShapeCastRayTests
     [InlineData(-1f, 1f, 1f, 0f, 1.499f, 0f)] // stops short of the first segment
     [InlineData(-1f, 1f, -1f, 0f, 100f, 0f)] // chain behind
     [InlineData(-1f, 2.5f, 1f, 0f, 100f, 0.49f)] // edge radius too small to reach
-    public void ChainMiss(float ox, float oy, float dx, float dy, float max, float edgeRadius)
+    public void Chain_miss(float ox, float oy, float dx, float dy, float max, float edgeRadius)
     {
         Assert.False(ShapeCast.RayCastChain(Ray(ox, oy, dx, dy, max), Zigzag, edgeRadius, out _));
     }
 
     [Fact]
-    public void EmptyChainNeverHits()
+    public void Empty_chain_never_hits()
     {
         Assert.False(ShapeCast.RayCastChain(Ray(0f, 0f, 1f, 0f), ReadOnlySpan<Vector2>.Empty, 1f, out _));
     }
@@ -144,7 +144,7 @@ public class ShapeCastRayTests
     [InlineData(-5f, 1.45f, 1f, 0f, 2f, 1f, 0f, 0.5f, true, 2.7820551f, -2.2179449f, 1.45f, -0.4358899f, 0.9f)] // corner arc, not the sharp corner
     [InlineData(-5.45f, -1.55f, 1f, 1f, 2f, 1f, 0f, 0.5f, false, 0f, 0f, 0f, 0f, 0f)] // passes the cut-off corner
     [InlineData(-2.3f, 0f, 0f, 1f, 2f, 1f, 0f, 0.5f, true, 0f, -2.3f, 0f, 0f, -1f)] // starts inside the rounding
-    public void Box(float ox, float oy, float dx, float dy, float hx, float hy, float angleDegrees, float radius,
+    public void Ray_against_a_box(float ox, float oy, float dx, float dy, float hx, float hy, float angleDegrees, float radius,
         bool hit, float distance, float px, float py, float nx, float ny)
     {
         float angle = angleDegrees * MathF.PI / 180f;
@@ -164,7 +164,7 @@ public class ShapeCastRayTests
     }
 
     [Fact]
-    public void BoxAwayFromOriginHonoursCentreAndMaxDistance()
+    public void Box_away_from_origin_honours_centre_and_max_distance()
     {
         Vector2 center = new(10f, 3f);
         Vector2 half = new(1f, 2f);

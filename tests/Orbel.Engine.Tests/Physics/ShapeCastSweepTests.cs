@@ -43,7 +43,7 @@ public class ShapeCastSweepTests
     [InlineData(Shape.Box, 0.9f, 0f, 0.9f, 0.5f, true, 0f)] // zero-length move inside
     [InlineData(Shape.RoundedBox, -5f, 0f, 5f, 0.5f, true, 0.325f)]
     [InlineData(Shape.RoundedBox, -2f, 2f, -2f, 0.5f, false, 0f)] // zero-length move off the rounded corner
-    public void FractionAlongTheMove(Shape shape, float fromX, float y, float toX, float radius, bool hit, float t)
+    public void Fraction_along_the_move(Shape shape, float fromX, float y, float toX, float radius, bool hit, float t)
     {
         Vector2 from = new(fromX, y);
         Vector2 to = new(toX, y);
@@ -56,7 +56,7 @@ public class ShapeCastSweepTests
     }
 
     [Fact]
-    public void FastSmallCircleThroughThinTriggerIsReported()
+    public void Fast_small_circle_through_thin_trigger_is_reported()
     {
         bool hit = ShapeCast.SweepCircleSegment(new Vector2(-50f, 0f), new Vector2(50f, 0f), 0.05f,
             new Vector2(10f, -0.5f), new Vector2(10.001f, 0.5f), 0f, out float t);
@@ -65,7 +65,7 @@ public class ShapeCastSweepTests
     }
 
     [Fact]
-    public void FractionsOrderShapesAlongTheMove()
+    public void Fractions_order_shapes_along_the_move()
     {
         Vector2 from = new(-5f, 0f);
         Vector2 to = new(5f, 0f);
@@ -90,7 +90,7 @@ public class ShapeCastSweepTests
     [InlineData(10.237196f, -4.0362706f, 10.522402f, -2.5107605f, 10.43693f, -3.7841578f, 10.377171f, -4.0632815f, true, 4.17e-5f)] // just outside
     [InlineData(10.237196f, -4.0362706f, 10.522402f, -2.5107605f, 10.377171f, -4.0632815f, 10.43693f, -3.7841578f, true, 0f)] // the same move reversed starts inside
     [InlineData(10.237196f, -4.0362706f, 10.522402f, -2.5107605f, 10.43693f, -3.7841578f, 10.49669f, -3.5050341f, false, 0f)] // moving outward misses
-    public void CircleStartingOnACapsuleSideTouchesItFirst(float ax, float ay, float bx, float by, float fromX, float fromY, float toX, float toY, bool hit, float t)
+    public void Circle_starting_on_a_capsule_side_touches_it_first(float ax, float ay, float bx, float by, float fromX, float fromY, float toX, float toY, bool hit, float t)
     {
         Vector2 a = new(ax, ay);
         Vector2 b = new(bx, by);

@@ -9,7 +9,7 @@ public class ShapeOverlapTests
     [InlineData(3f, 4f, 1f, 4f, true)] // touching: distance 5 = 1 + 4
     [InlineData(3f, 4f, 1f, 3.99f, false)]
     [InlineData(0.5f, 0f, 0.1f, 2f, true)] // contained
-    public void CircleCircle(float x, float y, float radiusA, float radiusB, bool overlap)
+    public void Circle_circle(float x, float y, float radiusA, float radiusB, bool overlap)
     {
         Assert.Equal(overlap, ShapeOverlap.CircleCircle(Vector2.Zero, radiusA, new Vector2(x, y), radiusB));
     }
@@ -23,13 +23,13 @@ public class ShapeOverlapTests
     [InlineData(2f, 2f, 1f, 1f, true)] // edge radius adds: touching
     [InlineData(2f, 2.01f, 1f, 1f, false)]
     [InlineData(-0.5f, 0f, 0.5f, 0f, true)] // touching the start
-    public void CircleSegment(float x, float y, float radius, float edgeRadius, bool overlap)
+    public void Circle_segment(float x, float y, float radius, float edgeRadius, bool overlap)
     {
         Assert.Equal(overlap, ShapeOverlap.CircleSegment(new Vector2(x, y), radius, Vector2.Zero, new Vector2(4f, 0f), edgeRadius));
     }
 
     [Fact]
-    public void CircleSegmentOfZeroLengthIsAPoint()
+    public void Circle_segment_of_zero_length_is_a_point()
     {
         Vector2 p = new(1f, 1f);
         Assert.True(ShapeOverlap.CircleSegment(new Vector2(1f, 2f), 0.5f, p, p, 0.5f));
@@ -40,14 +40,14 @@ public class ShapeOverlapTests
     [InlineData(3f, 2.4f, 0.5f, true)] // only the third segment is near
     [InlineData(2f, 1.5f, 0.5f, false)] // in the notch above (2, 0): 0.671 from both strokes
     [InlineData(2f, 1.5f, 0.68f, true)]
-    public void CircleChain(float x, float y, float radius, bool overlap)
+    public void Circle_chain(float x, float y, float radius, bool overlap)
     {
         Vector2[] chain = [new(0f, 0f), new(1f, 2f), new(2f, 0f), new(3f, 2f)];
         Assert.Equal(overlap, ShapeOverlap.CircleChain(new Vector2(x, y), radius, chain, 0f));
     }
 
     [Fact]
-    public void CircleChainOfOneOrNoPoints()
+    public void Circle_chain_of_one_or_no_points()
     {
         Assert.True(ShapeOverlap.CircleChain(new Vector2(2f, 0f), 1f, [new(0f, 0f)], 1f));
         Assert.False(ShapeOverlap.CircleChain(new Vector2(2f, 0f), 0.9f, [new(0f, 0f)], 1f));
@@ -63,7 +63,7 @@ public class ShapeOverlapTests
     [InlineData(1f, 1f, 0.4f, 45f, false)] // the diamond's face is √2 − 1 away
     [InlineData(1f, 1f, 0.42f, 45f, true)]
     [InlineData(1.9f, 0f, 0.5f, 45f, true)] // near the diamond's vertex at √2
-    public void CircleBox(float x, float y, float radius, float angleDegrees, bool overlap)
+    public void Circle_box(float x, float y, float radius, float angleDegrees, bool overlap)
     {
         Assert.Equal(overlap, ShapeOverlap.CircleBox(new Vector2(x, y), radius, Vector2.Zero, new Vector2(1f, 1f), angleDegrees * MathF.PI / 180f));
     }

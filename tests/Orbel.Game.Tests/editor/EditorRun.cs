@@ -1,32 +1,19 @@
 using System.Numerics;
 using Orbel.Engine;
-using Orbel.Engine.Audio;
-using Orbel.Engine.Diagnostics;
-using Orbel.Engine.Hosting;
 using Orbel.Engine.Input;
 using Orbel.Game.Editor;
 
 namespace Orbel.Game.Tests.Editor;
 
 /// <summary>The real app opened in the editor on the headless host, over a fresh data folder, on a 1080x1920 screen.</summary>
-internal sealed class EditorRun : IDisposable
+internal sealed class EditorRun : HeadlessRun
 {
     private const int MouseId = 1;
 
-    private EditorRun(HeadlessHost host, string folder, MemoryLogSink log)
+    private EditorRun()
+        : base("orbel-editor-run-")
     {
-        Host = host;
-        Folder = folder;
-        LogSink = log;
     }
-
-    public HeadlessHost Host { get; }
-
-    public string Folder { get; }
-
-    public MemoryLogSink LogSink { get; }
-
-    public World World => Host.World;
 
     public EditorSession Session => EditorSession.Instance!;
 
@@ -36,19 +23,11 @@ internal sealed class EditorRun : IDisposable
 
     public static EditorRun Open(string? file = null)
     {
-        string folder = Directory.CreateTempSubdirectory("orbel-editor-run-").FullName;
-        var log = new MemoryLogSink();
-        var host = new HeadlessHost(new WorldOptions
-        {
-            DataFolder = folder,
-            Log = new Log(log),
-            Audio = new SilentAudioBackend(),
-            ScreenWidth = 1080,
-            ScreenHeight = 1920,
-        });
-        GameApp.Configure(host.World, new GameLaunch { Editor = true, EditorFile = file });
-        host.Step(2);
-        return new EditorRun(host, folder, log);
+        // The default screen, 1080x1920, is the editor's canvas size.
+        var run = new EditorRun();
+        GameApp.Configure(run.World, new GameLaunch { Editor = true, EditorFile = file });
+        run.Host.Step(2);
+        return run;
     }
 
     public void Step(int frames = 1) => Host.Step(frames);
@@ -85,5 +64,4 @@ internal sealed class EditorRun : IDisposable
 
     public void Click(Vector2 at) => Drag(at);
 
-    public void Dispose() => Directory.Delete(Folder, recursive: true);
 }

@@ -106,7 +106,7 @@ public sealed class EditorSceneTests
         string level = Path.Combine(LevelCatalog.DefaultFolder, "level-013.json");
         using (var run = EditorRun.Open(level))
         {
-            Assert.Equal("level-013", run.Doc.Name);
+            Assert.Equal("level-013 copy", run.Doc.Name);
             Assert.True(run.Doc.IsValid);
             Assert.NotEmpty(run.World.FindFirst<EditorView>()!.Preview!.FindAllBelow<DirectionJumperControl>());
         }
@@ -150,7 +150,7 @@ public sealed class EditorSceneTests
     public void Prove_works_in_the_background_shows_its_figures_and_stores_the_proof_with_the_level()
     {
         using var run = EditorRun.Open();
-        run.Session.Prover = new AnalyserProver(new AnalysisOptions { Jobs = 4, Trials = 50 }, new SearchOptions { Jobs = 4 });
+        run.Session.Prover = new AnalyserProver(new AnalysisOptions { Jobs = 4, Trials = 50 });
         var doc = EditorScenarioTests.BuildSmallLevel();
         run.Session.Document = doc;
 
@@ -170,6 +170,14 @@ public sealed class EditorSceneTests
         var entry = new LevelLibrary(run.Folder).List().Single();
         Assert.Equal(("Two Rails", ProofStatus.Proven), (entry.Name, entry.Status));
         Assert.Equal(proof.Taps, entry.Proof!.Taps);
+
+        run.Key(Key.F6);
+        Assert.Null(run.Session.ProofRun);
+        Assert.StartsWith("Proved already", run.Session.Status, StringComparison.Ordinal);
+        using (var reopened = EditorRun.Open(entry.Path))
+        {
+            Assert.Equal(proof.Taps, reopened.Session.CurrentProof?.Taps);
+        }
 
         // A change makes the proof stale: the panel says so, and the next save drops the proof.
         doc.AddPiece(PieceKind.Gold, new Vector2(0, 3));

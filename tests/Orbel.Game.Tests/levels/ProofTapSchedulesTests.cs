@@ -2,32 +2,33 @@ using Orbel.Game.Levels;
 
 namespace Orbel.Game.Tests.Levels;
 
-/// <summary>A demonstration plays the taps of the proof beside a level; a proof it cannot read gives no demonstration.</summary>
+/// <summary>A demonstration plays the taps of the proof beside a level; a proof that cannot be read gives none.</summary>
 public sealed class ProofTapSchedulesTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("orbel-proofs-").FullName;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [Theory]
-    [InlineData("""{"taps": [26, 236]}""", new long[] { 26, 236 })]
-    [InlineData("""{"Level": 4, "Taps": [{"Frame": 116, "Early": 3, "Late": 4}, {"Frame": 367, "Early": 2, "Late": 2}]}""", new long[] { 116, 367 })]
-    [InlineData("""{"taps": []}""", null)]
-    [InlineData("""{"taps": [{"early": 3}]}""", null)]
-    [InlineData("""{"windows": [3, 4]}""", null)]
-    [InlineData("""{"taps": [26, """, null)]
-    public void The_taps_of_a_proof_are_read_in_either_form_or_not_at_all(string proof, long[]? expected)
+    [Fact]
+    public void Every_shipped_level_has_its_proof_taps_to_show()
     {
-        File.WriteAllText(Path.Combine(folder, "level-004.proof.json"), proof);
-
-        var taps = new ProofTapSchedules(folder).TapsFor(3);
-
-        Assert.Equal(expected, taps);
+        var schedules = new ProofTapSchedules(LevelCatalog.DefaultFolder);
+        for (int level = 1; level <= LevelCatalog.Default.Count; level++)
+        {
+            var proof = ProofFile.Load(LevelCatalog.DefaultFolder, level).Proof;
+            Assert.NotNull(proof);
+            Assert.Equal(proof.Taps.Select(t => t.Frame), schedules.TapsFor(level - 1));
+        }
     }
 
-    [Fact]
-    public void A_level_without_a_proof_has_no_schedule()
+    [Theory]
+    [InlineData("""{"level": 4, "taps": []}""")]
+    [InlineData("""{"level": 4, "taps": [{"frame": 26}, """)]
+    public void A_proof_without_readable_taps_gives_no_schedule(string proof)
     {
+        File.WriteAllText(ProofFile.PathFor(folder, 4), proof);
+
+        Assert.Null(new ProofTapSchedules(folder).TapsFor(3));
         Assert.Null(new ProofTapSchedules(folder).TapsFor(0));
     }
 }

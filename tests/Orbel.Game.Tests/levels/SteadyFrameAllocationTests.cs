@@ -7,8 +7,8 @@ using Orbel.Game.Tools;
 namespace Orbel.Game.Tests.Levels;
 
 /// <summary>
-/// A steady frame of play (no object created or destroyed, no routine started, no scene loaded, no ad asked
-/// of the ad service) allocates nothing, so a long session never waits for the collector. Shipped levels with their designed taps, the
+/// A steady frame of play (no object created or destroyed, no routine started, no scene loaded, no service
+/// answering and no ad asked of the ad service) allocates nothing, so a long session never waits for the collector. Shipped levels with their designed taps, the
 /// busiest first; the level is played once beforehand so that first-call costs are not counted.
 /// </summary>
 public sealed class SteadyFrameAllocationTests

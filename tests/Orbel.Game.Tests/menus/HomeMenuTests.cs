@@ -51,7 +51,10 @@ public class HomeMenuTests
         }
         else
         {
+            // Switched off, the music fades out over a few frames before it stops.
+            run.Host.Step((int)(SoundControl.MusicFadeSeconds * 60) + 2);
             Assert.Equal(onAfter, run.MusicPlaying);
+            Assert.Equal(onAfter ? SoundControl.MusicVolume : 0, SoundControl.Instance!.audioSourceMusic!.Volume, 3);
             Assert.Equal(1, run.SoundCount(SoundIndex.BUTTON_CLICK));
         }
     }

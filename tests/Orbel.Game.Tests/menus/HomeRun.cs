@@ -1,8 +1,4 @@
-using System.Numerics;
 using Orbel.Engine;
-using Orbel.Engine.Audio;
-using Orbel.Engine.Diagnostics;
-using Orbel.Engine.Hosting;
 using Orbel.Engine.Platform;
 using Orbel.Engine.UI;
 using Orbel.Game.Levels;
@@ -15,28 +11,12 @@ using Orbel.Game.Storage;
 namespace Orbel.Game.Tests.Menus;
 
 /// <summary>The real app on the headless host, from the splash into the home scene, over a fresh data folder.</summary>
-internal sealed class HomeRun : IDisposable
+internal sealed class HomeRun : HeadlessRun
 {
-    private HomeRun(string folder, HeadlessHost host, MemoryLogSink log, SilentAudioBackend audio, RecordingUrlOpener opener)
+    private HomeRun(PlatformKind platform)
+        : base("orbel-home-", platform)
     {
-        Folder = folder;
-        Host = host;
-        LogSink = log;
-        Audio = audio;
-        Opener = opener;
     }
-
-    public string Folder { get; }
-
-    public HeadlessHost Host { get; }
-
-    public MemoryLogSink LogSink { get; }
-
-    public SilentAudioBackend Audio { get; }
-
-    public RecordingUrlOpener Opener { get; }
-
-    public World World => Host.World;
 
     public SaveLoad Save => SaveLoad.Instance!;
 
@@ -60,12 +40,9 @@ internal sealed class HomeRun : IDisposable
         LevelCatalog? catalog = null,
         BuildSettings? settings = null)
     {
-        string folder = Directory.CreateTempSubdirectory("orbel-home-").FullName;
-        var log = new MemoryLogSink();
-        var audio = new SilentAudioBackend();
-        var opener = new RecordingUrlOpener();
-        var host = new HeadlessHost(new WorldOptions { DataFolder = folder, Log = new Log(log), Audio = audio, Platform = platform, UrlOpener = opener });
-        var world = host.World;
+        var run = new HomeRun(platform);
+        var host = run.Host;
+        var world = run.World;
         ServicesRig.Configure(world, new ServicesOptions { Synchronous = true, Settings = settings });
         GameApp.Configure(world, new GameLaunch());
         if (catalog is not null)
@@ -80,14 +57,11 @@ internal sealed class HomeRun : IDisposable
         save.SavePlayerData(new PlayerData { CURRENT_LEVEL = currentLevel, TOTAL_GOLD = gold });
         stored?.Invoke(save);
 
-        var run = new HomeRun(folder, host, log, audio, opener);
         host.Tap();
         Assert.True(host.RunUntil(() => world.Scenes.CurrentIndex == SceneIndex.MENU_HOME, 10), "the splash did not leave");
         host.Step(2);
         return run;
     }
-
-    public int SoundCount(int soundIndex) => Audio.Played.Count(p => p.Clip == "sound-" + soundIndex);
 
     public TextLabel LabelOf(int levelButton) => Levels.buttonLevels[levelButton].SceneObject.FindBelow<TextLabel>()!;
 
@@ -96,29 +70,13 @@ internal sealed class HomeRun : IDisposable
     /// <summary>The image whose tint shows a look button's state.</summary>
     public Image LookImage(int look) => Shop.orbelButtons[look].FindChild("Orbel")!.Get<Image>()!;
 
-    /// <summary>A pointer tap on a button that is on screen, as a player makes it; then lets tweens settle.</summary>
-    public void TapOn(string buttonName, int settleFrames = 2)
-    {
-        var item = World.Ui.DrawList().Where(i => i.Button is not null && i.Object.Name == buttonName).ToList();
-        Assert.True(item.Count == 1, $"'{buttonName}' is on screen {item.Count} times");
-        var r = item[0].Rect;
-        Host.Tap(0, new Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2)) * item[0].Canvas.Scale);
-        Host.Step(settleFrames);
-    }
-
     public void OpenShop() => TapOn("Shop Button", 30);
 
-    public void Dispose()
+    /// <summary>Every component call in the run went through without an exception.</summary>
+    protected override void Dispose(bool disposing)
     {
         int exceptions = World.ExceptionCount;
-        try
-        {
-            Directory.Delete(Folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-
+        base.Dispose(disposing);
         Assert.Equal(0, exceptions);
     }
 }

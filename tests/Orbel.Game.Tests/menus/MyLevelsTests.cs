@@ -58,4 +58,22 @@ public sealed class MyLevelsTests
         Assert.NotNull(run.World.FindFirst<EditorControl>());
         Assert.Equal("Fourth", EditorSession.Instance!.Document.Name);
     }
+
+    [Fact]
+    public void Remix_opens_a_copy_of_a_shipped_level_that_saves_into_the_player_s_folder()
+    {
+        using var run = HomeRun.Start();
+        run.TapOn("Play Button");
+        run.TapOn("My Levels Button");
+        run.TapOn("Remix Down");
+        run.TapOn("Remix Down");
+
+        run.TapOn("Remix Button");
+        run.Host.Step(2);
+
+        var doc = EditorSession.Instance!.Document;
+        Assert.Equal("Level 103 copy", doc.Name);
+        Assert.True(doc.IsValid, string.Join("; ", doc.Problems));
+        Assert.NotNull(run.World.FindFirst<EditorControl>());
+    }
 }

@@ -64,6 +64,9 @@ public class ShopTests
         Assert.Equal(MenuShop.NeedMoreGoldsTitle, run.Shop.TMPBuyTitle!.Text);
         Assert.True(run.Shop.buyGold!.ActiveSelf);
         Assert.False(run.Shop.buyOrbelConfirm!.ActiveSelf);
+
+        // The home orbel behind the shop wears the new look at once.
+        Assert.Same(Orbel.Game.Scenes.OrbelLooks.Materials[1], run.Home.imageTitleOrbel!.Material);
     }
 
     [Fact]

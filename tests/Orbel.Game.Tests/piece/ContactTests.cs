@@ -1,4 +1,6 @@
 using System.Numerics;
+using Orbel.Engine.Rendering;
+using Orbel.Game.Core;
 using Orbel.Game.Levels;
 using Orbel.Game.Objects;
 using Orbel.Game.Track;
@@ -34,6 +36,24 @@ public class ContactTests
 
         run.LaunchAtJumpX();
         Assert.True(run.Until(() => run.Score.collectedGold == 1, 60));
+    }
+
+    [Fact]
+    public void A_death_at_the_border_shows_its_whole_burst_in_view_below_the_bar()
+    {
+        var run = GameRun.Start(Level(Time(), StartTrack()));
+        var camera = run.World.FindWithTag(Tags.MainCamera)!.Get<Camera>()!;
+
+        run.LaunchAtJumpX();
+        Assert.True(run.Until(() => run.Score.lifeCount == 2, 120));
+
+        // The orbel met the border at the top of the view (y = camera size, the camera resting at 0); the burst's
+        // centre sits a burst's reach under the bar, which covers the top tenth of the view.
+        var burst = run.World.Roots.Single(r => r.Name.StartsWith("Death", StringComparison.Ordinal));
+        float size = camera.OrthographicSize;
+        float underBar = size - (0.2f * size);
+        Assert.True(burst.Position.Y <= underBar - 0.85f, $"the burst at y = {burst.Position.Y} reaches past y = {underBar}");
+        Assert.True(MathF.Abs(burst.Position.X - JumpX) < 1e-3f, "the burst left the line of the flight");
     }
 
     [Fact]

@@ -195,6 +195,25 @@ public sealed class DemoReplayTests
         Assert.True(late.OrbelObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_demonstration_that_neither_wins_nor_loses_gives_up_after_its_last_tap()
+    {
+        // Tracks inside the view's border; a tap in frame 60 misses the gold and lands on the roof, where the
+        // orbel runs on with nothing to end the level for a minute.
+        var gold = Fixture.Put("Gold", "Gold", -2.5f, -2f);
+        gold.Layer = 2;
+        var level = Fixture.Bare(Fixture.Time(lives: 1), Fixture.Line("A", -3, -4, 3, -4, start: true), Fixture.Line("B", -3, 0, 3, 0), gold);
+        var run = GameRun.Load(level, schedules: new Schedules(60));
+        GamePlayControl.Instance!.DEMO = new DemoRequest(0, DeathType.LIFE_END);
+        Restart(run);
+
+        Assert.True(run.Until(() => DeathMenuUp(run), 60 + (int)(DemoReplay.GiveUpAfter * 60) + 10), "the demonstration never gave up");
+        Assert.Equal(1, Demo(run).TapsPlayed);
+        Assert.Equal(0, run.Score.collectedGold);
+        Assert.Equal(1, run.Jump.Landings);
+        Assert.True(run.OrbelObject.ActiveSelf);
+    }
+
     private sealed class Schedules(params long[] taps) : ITapScheduleSource
     {
         public IReadOnlyList<long>? TapsFor(int levelIndex) => taps.Length > 0 ? taps : null;

@@ -4,6 +4,7 @@ using Orbel.Engine;
 using Orbel.Engine.Audio;
 using Orbel.Engine.Diagnostics;
 using Orbel.Engine.Hosting;
+using Orbel.Game.Levels;
 using Orbel.Game.Tools;
 
 namespace Orbel.Game.Tests.Play;
@@ -14,24 +15,21 @@ namespace Orbel.Game.Tests.Play;
 /// </summary>
 public class ParallelWorldsTests
 {
-    // Shipped levels with their winning taps, chosen for variety: portals, mirrors, moving, blinking and
-    // spinning hazards, power-ups and ghosts, and the one-life finale.
-    private static readonly (int Level, long[] Taps, int Frames)[] Levels =
-    [
-        (1, [26, 236], 253),
-        (14, [215, 292, 363], 394),
-        (21, [59, 134, 271, 451, 466, 623, 854], 864),
-        (30, [239, 538, 644, 813], 843),
-        (63, [22, 99, 186, 242, 266], 306),
-        (78, [124, 235, 255, 395, 416, 559, 699, 729, 840, 869, 1001], 1037),
-        (93, [201, 405, 528, 705, 720, 849, 1125], 1159),
-        (104, [75, 138, 214, 491], 532),
-    ];
+    // Shipped levels chosen for variety (portals, mirrors, moving, blinking and spinning hazards, power-ups
+    // and ghosts, the one-life finale), each played with the winning taps of its proof.
+    private static readonly int[] Levels = [1, 14, 19, 30, 41, 55, 100, 104];
+
+    private static (int Level, long[] Taps, int Frames) Case(int level)
+    {
+        var (proof, error) = ProofFile.Load(LevelCatalog.DefaultFolder, level);
+        Assert.True(proof is not null, error);
+        return (level, [.. proof.Taps.Select(t => t.Frame)], (int)proof.WinFrame + 2);
+    }
 
     [Fact]
     public void Eight_worlds_on_eight_threads_play_as_each_plays_alone()
     {
-        var cases = Levels;
+        var cases = Levels.Select(Case).ToArray();
         var alone = cases.Select(c => Play(c.Level, c.Taps, c.Frames)).ToArray();
 
         var together = new string[cases.Length];

@@ -16,13 +16,13 @@ public class HudFeelTests
         scene.Host.Step(2);
         Assert.Equal("1<size=34>/3</size>", scene.Score.TMPTotalGold.Text);
         Assert.Equal(1, feel.FlightsInProgress);
-        Assert.Equal(1f, feel.goldCount!.Scale);
+        float size = feel.goldCount!.FontSize;
 
         scene.Host.Step((int)(HudFeel.FlightSeconds * 60));
         Assert.Equal(0, feel.FlightsInProgress);
-        Assert.True(feel.goldCount.Scale > 1.2f, "the count did not pop");
+        Assert.True(feel.goldCount.FontSize > 1.2f * size, "the count did not pop");
         scene.Host.Step(30);
-        Assert.Equal(1f, feel.goldCount.Scale, 3);
+        Assert.Equal(size, feel.goldCount.FontSize, 3);
     }
 
     [Fact]

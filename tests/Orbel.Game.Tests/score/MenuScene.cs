@@ -1,8 +1,5 @@
 using System.Numerics;
 using Orbel.Engine;
-using Orbel.Engine.Audio;
-using Orbel.Engine.Diagnostics;
-using Orbel.Engine.Hosting;
 using Orbel.Engine.Platform;
 using Orbel.Engine.UI;
 using Orbel.Game.Core;
@@ -16,25 +13,12 @@ using Orbel.Game.Storage;
 namespace Orbel.Game.Tests.Score;
 
 /// <summary>The real game scene on level 1 (a TIME level, 60 s, 3 lives, 3 gold), run headless.</summary>
-internal sealed class MenuScene : IDisposable
+internal sealed class MenuScene : HeadlessRun
 {
-    private MenuScene(string folder, HeadlessHost host, MemoryLogSink log, SilentAudioBackend audio)
+    private MenuScene(PlatformKind platform)
+        : base("orbel-menus-", platform)
     {
-        Folder = folder;
-        Host = host;
-        LogSink = log;
-        Audio = audio;
     }
-
-    public string Folder { get; }
-
-    public HeadlessHost Host { get; }
-
-    public MemoryLogSink LogSink { get; }
-
-    public SilentAudioBackend Audio { get; }
-
-    public World World => Host.World;
 
     public MenuControl Menus => World.FindFirst<MenuControl>()!;
 
@@ -60,11 +44,8 @@ internal sealed class MenuScene : IDisposable
         bool lastLevel = false,
         PlatformKind platform = PlatformKind.Android)
     {
-        string folder = Path.Combine(Path.GetTempPath(), "orbel-menus-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        var log = new MemoryLogSink();
-        var audio = new SilentAudioBackend();
-        var host = new HeadlessHost(new WorldOptions { DataFolder = folder, Log = new Log(log), Audio = audio, Platform = platform });
+        var scene = new MenuScene(platform);
+        var host = scene.Host;
         ServicesRig.Configure(host.World, new ServicesOptions { Synchronous = true });
         GameApp.Configure(host.World, new GameLaunch { Level = 1 });
 
@@ -73,7 +54,6 @@ internal sealed class MenuScene : IDisposable
         var play = GamePlayControl.Instance!;
         play.SetLevel(0, status);
         play.PLAYER_DATA = new PlayerData { CURRENT_LEVEL = currentLevel, TOTAL_GOLD = gold };
-        var scene = new MenuScene(folder, host, log, audio);
         var first = scene.Game.levelList[0];
         scene.Game.levelList = lastLevel ? [first] : [first, first];
         host.Step(30);
@@ -92,11 +72,11 @@ internal sealed class MenuScene : IDisposable
         return new Vector2(area.X + (area.Width / 2), area.Y + (area.Height / 2)) * scale;
     }
 
-    /// <summary>A pointer tap on a button, as the player makes it: down in one frame, up in the next.</summary>
-    public void TapOn(string buttonName)
+    /// <summary>A pointer tap on a button, as the player makes it: down in one frame, up in the next (also one under a card).</summary>
+    public new void TapOn(string buttonName, int settleFrames = 2)
     {
         Host.Tap(0, ScreenCentre(ButtonNamed(buttonName).SceneObject));
-        Host.Step(2);
+        Host.Step(settleFrames);
     }
 
     /// <summary>Lets the rewarded video that is showing play to its end, and the card close.</summary>
@@ -120,20 +100,12 @@ internal sealed class MenuScene : IDisposable
         Score.CollectGold();
     }
 
-    public int SoundCount(int soundIndex) => Audio.Played.Count(p => p.Clip == "sound-" + soundIndex);
-
     /// <summary>Every component call in the run went through without an exception.</summary>
-    public void Dispose()
+    /// <summary>Every component call in the run went through without an exception.</summary>
+    protected override void Dispose(bool disposing)
     {
         int exceptions = World.ExceptionCount;
-        try
-        {
-            Directory.Delete(Folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-
+        base.Dispose(disposing);
         Assert.Equal(0, exceptions);
     }
 }

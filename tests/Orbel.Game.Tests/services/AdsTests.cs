@@ -97,7 +97,7 @@ public class AdsTests
         Assert.Null(AdNetwork.Of(f.World).Showing);
         f.Host.Step();
 
-        var rewarded = f.Sink.Lines.Select(l => l.Message).ToList();
+        var rewarded = f.LogSink.Lines.Select(l => l.Message).ToList();
         int paid = rewarded.IndexOf("HandleRewardedAdRewarded event received for 1 Reward");
         Assert.True(paid >= 0 && paid < rewarded.LastIndexOf("HandleRewardedAdClosed event received"), "reward is reported before the close");
         Assert.Same(second, ads.menuControl);

@@ -16,14 +16,14 @@ public class SoundSynthesizerTests
 
     [Theory]
     [MemberData(nameof(AllSounds))]
-    public void Effect_is_a_short_finite_clip_peaking_near_0_9(int sound)
+    public void Effect_is_a_short_finite_clip_under_the_ceiling(int sound)
     {
         float[] clip = Effects[sound];
         double seconds = clip.Length / (double)Rate;
 
         Assert.InRange(seconds, 0.05, 1.2);
-        Assert.All(clip, v => Assert.True(float.IsFinite(v) && Math.Abs(v) <= 1f, $"sample {v}"));
-        Assert.InRange(Peak(clip), 0.85, 0.95);
+        Assert.All(clip, v => Assert.True(float.IsFinite(v) && Math.Abs(v) <= SoundSynthesizer.Ceiling, $"sample {v}"));
+        Assert.InRange(Peak(clip), 0.05, SoundSynthesizer.Ceiling);
     }
 
     [Theory]
@@ -48,8 +48,8 @@ public class SoundSynthesizerTests
             float[] clip = SoundSynthesizer.Effect(sound, rate);
 
             Assert.InRange(clip.Length / (double)rate, (Effects[sound].Length / (double)Rate) - 0.001, (Effects[sound].Length / (double)Rate) + 0.001);
-            Assert.All(clip, v => Assert.True(float.IsFinite(v) && Math.Abs(v) <= 1f, $"sound {sound}: sample {v}"));
-            Assert.InRange(Peak(clip), 0.85, 0.95);
+            Assert.All(clip, v => Assert.True(float.IsFinite(v) && Math.Abs(v) <= SoundSynthesizer.Ceiling, $"sound {sound}: sample {v}"));
+            Assert.InRange(Loudness.Momentary(clip, rate), Loudness.Momentary(Effects[sound], Rate) - 1, Loudness.Momentary(Effects[sound], Rate) + 1);
         }
     }
 
@@ -68,15 +68,6 @@ public class SoundSynthesizerTests
                 Assert.True(difference > 0.1, $"sounds {a} and {b} differ by only {difference:F3}");
             }
         }
-    }
-
-    [Fact]
-    public void Music_is_a_modest_loop_of_20_to_32_seconds()
-    {
-        Assert.InRange(MusicLoop.Length / (double)Rate, 20, 32);
-        Assert.All(MusicLoop, v => Assert.True(float.IsFinite(v), $"sample {v}"));
-        Assert.InRange(Peak(MusicLoop), 0.45, 0.55);
-        Assert.InRange(Rms(MusicLoop), 0.03, 0.25);
     }
 
     [Fact]

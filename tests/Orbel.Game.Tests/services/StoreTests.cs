@@ -113,7 +113,7 @@ public class StoreTests
         GamePlayControl.Instance!.PLAYER_DATA = new PlayerData { TOTAL_GOLD = 0 };
         f.Host.Step(3);
 
-        Assert.True(1000 == GamePlayControl.Instance!.PLAYER_DATA!.TOTAL_GOLD, string.Join("\n", f.Sink.Lines.Select(l => l.Message)));
+        Assert.True(1000 == GamePlayControl.Instance!.PLAYER_DATA!.TOTAL_GOLD, string.Join("\n", f.LogSink.Lines.Select(l => l.Message)));
         Assert.Equal(1, f.Count(Pass));
         Assert.Empty(ReadPending(folder));
     }

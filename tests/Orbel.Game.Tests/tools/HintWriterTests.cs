@@ -25,12 +25,7 @@ public sealed class HintWriterTests : IDisposable
 
     public HintWriterTests() => File.WriteAllText(path, LevelText);
 
-    public void Dispose()
-    {
-        File.Delete(path);
-        File.Delete(path + ".copy");
-        File.Delete(System.IO.Path.ChangeExtension(path, null) + ".proof.json");
-    }
+    public void Dispose() => File.Delete(path);
 
     [Fact]
     public void A_hint_marks_where_the_flight_leaves_and_which_way()
@@ -71,12 +66,21 @@ public sealed class HintWriterTests : IDisposable
     [Fact]
     public void Hints_can_be_written_from_the_proof_beside_the_level()
     {
-        File.WriteAllText(System.IO.Path.ChangeExtension(path, null) + ".proof.json", """{"taps": [{"frame": 25}]}""");
-        File.WriteAllText(path + ".copy", LevelText);
+        var folder = Directory.CreateTempSubdirectory("orbel-hints-").FullName;
+        try
+        {
+            string level = Path.Combine(folder, "level-001.json");
+            File.WriteAllText(level, LevelText);
+            ProofFile.Save(folder, new ProofData { Level = 1, Taps = [new ProofTap { Frame = 25 }] });
 
-        Assert.Equal(1, HintWriter.WriteFromProof(path));
-        HintWriter.WriteFile(path + ".copy", [25], 120);
+            Assert.Equal(1, HintWriter.WriteFromProof(folder, 1));
+            HintWriter.WriteFile(path, [25], 120);
 
-        Assert.Equal(File.ReadAllText(path + ".copy"), File.ReadAllText(path));
+            Assert.Equal(File.ReadAllText(path), File.ReadAllText(level));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

@@ -25,12 +25,13 @@ public sealed class LevelAnalyser(LevelSource level, int levelNumber, AnalysisOp
             return new LevelAnalysis { Level = levelNumber, Problem = "the schedule does not win the level", DroppedTaps = dropped };
         }
 
-        // A pass is kept only when it leaves the windows roomier, and the passes stop at the first that
-        // does not: analysing the result again then gives the same proof.
+        // A pass leaves out needless taps, chooses what each tap watches and centres the taps. It is kept
+        // only when it leaves the windows roomier, and the passes stop at the first that does not:
+        // analysing the result again then gives the same proof.
         var windows = Windows(plan);
         for (int pass = 0; pass < options.CentringPasses; pass++)
         {
-            var next = Centre(ChooseAnchors(plan));
+            var next = Centre(ChooseAnchors(DropNeedless(plan)));
             if (Same(next, plan))
             {
                 break;
@@ -66,6 +67,26 @@ public sealed class LevelAnalyser(LevelSource level, int levelNumber, AnalysisOp
             Difficulty = Difficulty.Score(taps, rates),
         };
         return new LevelAnalysis { Level = levelNumber, Proof = proof, DroppedTaps = dropped };
+    }
+
+    /// <summary>
+    /// Leaves out taps the level is won without, last first: a tap that only has to wait for the orbel to
+    /// run into the last gold is a tap that loses when it comes early.
+    /// </summary>
+    public Plan DropNeedless(Plan plan)
+    {
+        for (int i = plan.Count - 1; i >= 0 && plan.Count > 1; i--)
+        {
+            var frames = plan.Taps.Where((_, j) => j != i).Select(t => t.Frame).ToList();
+            var anchors = plan.Taps.Where((_, j) => j != i).Select(t => t.Anchor).ToList();
+            var (result, next) = ModelledPlayer.Rehearse(level, frames, anchors);
+            if (result.Won && next.Count == frames.Count)
+            {
+                plan = next;
+            }
+        }
+
+        return plan;
     }
 
     /// <summary>Plays the plan with one tap off by <paramref name="error"/> frames and the others exact.</summary>
@@ -160,9 +181,9 @@ public sealed class LevelAnalyser(LevelSource level, int levelNumber, AnalysisOp
         return plan;
     }
 
-    /// <summary>Narrowest window first, then the room all taps have on their tighter sides.</summary>
-    private static (int Narrowest, int Room) Roominess((int Early, int Late)[] windows) =>
-        windows.Length == 0 ? (0, 0) : (windows.Min(w => w.Early + w.Late), windows.Sum(w => Math.Min(w.Early, w.Late)));
+    /// <summary>The least room any tap has on its tighter side first, then fewer taps, then the room of all taps.</summary>
+    private static (int Least, int Fewer, int Room) Roominess((int Early, int Late)[] windows) =>
+        windows.Length == 0 ? (0, 0, 0) : (windows.Min(w => Math.Min(w.Early, w.Late)), -windows.Length, windows.Sum(w => Math.Min(w.Early, w.Late)));
 
     private static bool Same(Plan a, Plan b) =>
         a.Count == b.Count && a.Taps.Zip(b.Taps).All(p => p.First.Frame == p.Second.Frame && p.First.Anchor == p.Second.Anchor);

@@ -52,7 +52,7 @@ public sealed class LevelRun
 
     public int Landings => jump?.Landings ?? 0;
 
-    /// <summary>Gold collected so far.</summary>
+    /// <summary>Gold taken so far (a flight's takings count from when they are taken; a lost life gives them back).</summary>
     public int Gold => score?.collectedGold ?? 0;
 
     /// <summary>The track the orbel runs on, or none while it flies.</summary>

@@ -7,30 +7,29 @@ using Orbel.Game.Tools.Analysis;
 namespace Orbel.Game.Tools.Proving;
 
 /// <summary>
-/// The editor's Prove: finds a first winning schedule by search, then hands it to the level analyser, which
-/// centres every tap in its window, measures the windows and plays the seeded trials. The tier reported is
-/// the most demanding of the level set's tiers whose floor the figures reach.
+/// The editor's Prove: the level analyser's search finds a first winning schedule, then the analyser centres
+/// every tap in its window, measures the windows and plays the seeded trials. The tier reported is the most
+/// demanding of the level set's tiers whose floor the figures reach.
 /// </summary>
-public sealed class AnalyserProver(AnalysisOptions? analysis = null, SearchOptions? search = null) : ILevelProver
+public sealed class AnalyserProver(AnalysisOptions? analysis = null) : ILevelProver
 {
     /// <summary>Share of the progress bar the search takes; the analyser's stages share the rest.</summary>
     private const float SearchShare = 0.5f;
 
     private readonly AnalysisOptions analysisOptions = analysis ?? new AnalysisOptions();
-    private readonly SearchOptions searchOptions = search ?? new SearchOptions();
 
     public LevelProof Prove(LevelFile level, IProgress<float>? progress, CancellationToken cancel)
     {
         var source = new LevelSource([LevelBuilder.ToTemplate("Level", level)], 0, FrameLimit(level));
         var search = new Progress(p => progress?.Report(p * SearchShare));
-        var taps = new ScheduleSearch(source, searchOptions).Find(search, cancel);
+        var taps = new ScheduleSearch(source, analysisOptions).Find(search, cancel);
         if (taps is null)
         {
             progress?.Report(1);
             return new LevelProof
             {
                 Winnable = false,
-                Message = $"No schedule of up to {searchOptions.MaxTaps.ToString(CultureInfo.InvariantCulture)} taps wins without a life lost.",
+                Message = "The search found no schedule that wins without a life lost.",
             };
         }
 

@@ -60,6 +60,20 @@ public sealed class LevelAnalyserTests
         Assert.NotEqual(proof.RateAt(4)!.Outcomes, other.RateAt(4)!.Outcomes);
     }
 
+    [Fact]
+    public void The_search_finds_a_schedule_that_takes_both_gold_from_nothing()
+    {
+        var level = Source(TwoGold());
+
+        var found = new ScheduleSearch(level, Quick).Find();
+
+        // Either gold can come first: flights up from frames 7 … 13 pass gold 2, from 18 … 24 gold 1.
+        Assert.NotNull(found);
+        Assert.Equal(2, found.Count);
+        Assert.True(found[0] is >= 7 and <= 13 or >= 18 and <= 24, $"first tap {found[0]}");
+        Assert.True(ModelledPlayer.Rehearse(level, found).Result.Won);
+    }
+
     private static AnalysisOptions Quick => new() { Trials = 60 };
 
     private static LevelSource Source(LevelFile file) => new([LevelBuilder.ToTemplate("Level", file)], 0, 2000);

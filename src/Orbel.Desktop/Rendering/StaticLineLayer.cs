@@ -1,0 +1,222 @@
+using System.Numerics;
+using Orbel.Engine.Rendering;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace Orbel.Desktop.Rendering;
+
+/// <summary>
+/// The lines that do not change (a level's tracks), halos and cores, drawn once into a texture and put on
+/// screen with one blit per frame until one of them changes, joins or leaves, or the view's scale changes.
+/// A line that changes after it settled (it moves, blinks or changes colour) is drawn live from then on.
+/// The texture is larger than the game area by a margin and follows the camera's movement (its shake) by
+/// a whole-pixel shift. It holds premultiplied colour: halos add their light without covering, cores cover
+/// what lies below them as they would on screen, so one premultiplied blit gives the same picture.
+/// </summary>
+internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisposable
+{
+    /// <summary>Frames in a row a line must be drawn as it is before it goes into the texture.</summary>
+    private const int SettleFrames = 8;
+
+    private const int GlZero = 0;
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    private readonly Dictionary<LineRenderer, LineState> states = [];
+    private readonly List<LineRenderer> members = [];
+    private readonly List<LineRenderer> seenGone = [];
+    private readonly List<RlColor> glowColors = [];
+    private RenderTexture2D texture;
+    private bool loaded;
+    private bool dirty = true;
+    private int frame;
+    private float builtScale;
+    private int builtWidth;
+    private int builtHeight;
+    private Vector3 builtCamera;
+    private int margin;
+
+    public int Rebuilds { get; private set; }
+
+    public bool Contains(LineRenderer line) => states.TryGetValue(line, out var s) && s.InLayer;
+
+    /// <summary>Looks at this frame's drawn renderers (in drawing order) and decides which lines are drawn from the texture.</summary>
+    public void Update(IReadOnlyList<(Renderer Renderer, int Index)> sorted)
+    {
+        frame++;
+        int before = members.Count;
+        members.Clear();
+        for (int i = 0; i < sorted.Count; i++)
+        {
+            if (sorted[i].Renderer is not LineRenderer { Enabled: true } line)
+            {
+                continue;
+            }
+
+            int transform = line.UseWorldSpace ? 0 : TransformVersion(line.SceneObject);
+            if (!states.TryGetValue(line, out var state))
+            {
+                state = new LineState(line.Revision, transform, frame, frame, false, false);
+            }
+            else if (state.Revision != line.Revision || state.Transform != transform || state.SeenFrame != frame - 1)
+            {
+                // Changed, or back after being off: a line that had settled is live from now on.
+                bool wasIn = state.InLayer;
+                state = new LineState(line.Revision, transform, frame, frame, false, state.Live || wasIn);
+                dirty |= wasIn;
+            }
+            else
+            {
+                state = state with { SeenFrame = frame };
+            }
+
+            bool inLayer = !state.Live && frame - state.SinceFrame + 1 >= SettleFrames;
+            if (inLayer != state.InLayer)
+            {
+                dirty = true;
+                state = state with { InLayer = inLayer };
+            }
+
+            states[line] = state;
+            if (inLayer)
+            {
+                members.Add(line);
+            }
+        }
+
+        // Lines not drawn this frame leave the texture (and, having gone once, are live when back); destroyed ones are forgotten.
+        seenGone.Clear();
+        foreach (var (line, state) in states)
+        {
+            if (state.SeenFrame != frame)
+            {
+                if (state.InLayer)
+                {
+                    dirty = true;
+                    states[line] = state with { InLayer = false, Live = true };
+                }
+
+                if (line.IsDestroyed)
+                {
+                    seenGone.Add(line);
+                }
+            }
+        }
+
+        foreach (var line in seenGone)
+        {
+            states.Remove(line);
+        }
+
+        dirty |= members.Count != before;
+    }
+
+    /// <summary>Puts the texture on the game area, drawing it again first when it is out of date.</summary>
+    public void Draw(WorldView view, Camera camera, GameSurface surface)
+    {
+        int width = surface.Area.Width, height = surface.Area.Height;
+        if (dirty || !loaded || builtScale != view.PixelsPerUnit || builtWidth != width || builtHeight != height)
+        {
+            Build(view, camera, surface);
+        }
+
+        var moved = camera.SceneObject.Position - builtCamera;
+        float dx = MathF.Round(-moved.X * view.PixelsPerUnit), dy = MathF.Round(moved.Y * view.PixelsPerUnit);
+        var t = texture.Texture;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(dx - margin, dy - margin, t.Width, t.Height), Vector2.Zero, 0, RlColor.White);
+        Raylib.EndBlendMode();
+    }
+
+    public void Dispose()
+    {
+        if (loaded)
+        {
+            Raylib.UnloadRenderTexture(texture);
+            loaded = false;
+        }
+    }
+
+    private void Build(WorldView view, Camera camera, GameSurface surface)
+    {
+        int width = surface.Area.Width, height = surface.Area.Height;
+
+        // Room for the camera's shake (a few tenths of a unit) on every side.
+        margin = (int)MathF.Ceiling(MathF.Max(16, 0.5f * view.PixelsPerUnit));
+        int tw = width + (2 * margin), th = height + (2 * margin);
+        if (!loaded || texture.Texture.Width != tw || texture.Texture.Height != th)
+        {
+            Dispose();
+            texture = Raylib.LoadRenderTexture(tw, th);
+            loaded = true;
+        }
+
+        builtScale = view.PixelsPerUnit;
+        builtWidth = width;
+        builtHeight = height;
+        builtCamera = camera.SceneObject.Position;
+        dirty = false;
+        Rebuilds++;
+
+        surface.EndScreen();
+        Raylib.BeginTextureMode(texture);
+        Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+        var shift = new Vector2(margin, margin);
+
+        // Halos, one glow pass per glow colour; their light is added to the colour channels only.
+        glowColors.Clear();
+        foreach (var line in members)
+        {
+            var c = Colors.ToRl(line.Glow);
+            if (line.Glow.A > 0.001f && !glowColors.Contains(c))
+            {
+                glowColors.Add(c);
+            }
+        }
+
+        foreach (var color in glowColors)
+        {
+            glow.Begin(tw, th, null, texture);
+            var bounds = Bounds.Empty;
+            foreach (var line in members)
+            {
+                if (line.Glow.A > 0.001f && Colors.ToRl(line.Glow).Equals(color))
+                {
+                    bounds = bounds.With(lines.Halo(line, view, shift));
+                }
+            }
+
+            glow.End(null, bounds.ToRectangle(), outer: texture, blend: AddLight);
+        }
+
+        // Cores over them, premultiplied: colour by its alpha, coverage kept in alpha.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        foreach (var line in members)
+        {
+            lines.Core(line, view, shift);
+        }
+
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        surface.BeginScreen();
+    }
+
+    /// <summary>The count of the object's transform changes, read with its transform fresh so that the next change counts.</summary>
+    private static int TransformVersion(Orbel.Engine.SceneObject obj)
+    {
+        _ = obj.LocalToWorld;
+        return obj.TransformVersion;
+    }
+
+    private static void AddLight()
+    {
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOne, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    /// <summary>What the layer knows of a line: its revision and transform when last seen, since when it is as it is, and whether it is live for good.</summary>
+    private readonly record struct LineState(int Revision, int Transform, int SinceFrame, int SeenFrame, bool InLayer, bool Live);
+}
