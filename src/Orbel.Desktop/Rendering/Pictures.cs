@@ -120,6 +120,19 @@ internal sealed class Pictures(Textures textures, Painter painter)
         }
     }
 
+    /// <summary>Paints a body that shows as a picture, in its material's colour; false when the picture shows no body.</summary>
+    public bool DrawBody(string name, Vector2 center, Vector2 size, float angle, Material material)
+    {
+        switch (Resolve(name, out _))
+        {
+            case Picture.Coin:
+                Coin(center, size.X / 2, size.Y / 2, angle, material.Color);
+                return true;
+            default:
+                return false;
+        }
+    }
+
     /// <summary>Whether a name is one of the pictures (what <see cref="Draw"/> would paint for it).</summary>
     public static bool Knows(string name) => Resolve(name, out _) != Picture.None;
 

@@ -48,8 +48,12 @@ internal sealed class ShapePainter(Textures textures, Pictures pictures)
             case ShapeKind.Sphere:
                 Sphere(box, size / 2, material);
                 break;
-            case ShapeKind.Coin:
-                pictures.Coin(center, size.X / 2, size.Y / 2, angle, material.Color);
+            case ShapeKind.Picture:
+                if (shape.Picture is null || !pictures.DrawBody(shape.Picture, center, size, angle, material))
+                {
+                    Sphere(box, size / 2, material);
+                }
+
                 break;
             case ShapeKind.Ring:
                 float r = MathF.Min(size.X, size.Y) / 2;
