@@ -16,7 +16,7 @@ internal sealed class BenchRecorder
     // The level's start and the frame after it build the scene; they are not frames of play.
     private const int SkippedFrames = 2;
 
-    private readonly List<double> frameMs = [];
+    private readonly List<double> frameMs;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly int[] collectionsAtStart = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
     private double lastMs;
@@ -27,6 +27,9 @@ internal sealed class BenchRecorder
     private int steadyFrames;
     private int allocatingSteadyFrames;
     private long steadyBytes;
+
+    /// <param name="frames">How many frames the run has, so that recording them takes no memory on the way.</param>
+    public BenchRecorder(int frames) => frameMs = new List<double>(frames + 1);
 
     public double? FirstFrameMs { get; private set; }
 

@@ -112,7 +112,7 @@ internal static class WindowHost
             clicks.TryAdd(click.Frame, click.At);
         }
 
-        var bench = options.Bench ? new BenchRecorder() : null;
+        var bench = options.Bench ? new BenchRecorder(options.Frames ?? 0) : null;
         var keys = new ScriptedKeys(options.Keys);
         int frameRate = -1;
         long frame = 0;

@@ -70,13 +70,19 @@ internal sealed class GamepadMapper(IInputSource source, Log log)
         bool available = source.IsGamepadAvailable(pad);
         if (available != connected[pad])
         {
-            connected[pad] = available;
-            down.RemoveWhere(d => d.Pad == pad);
-            stick[pad] = null;
-            log.Info(available ? $"Game pad {pad} connected: {source.GamepadName(pad)}." : $"Game pad {pad} disconnected.");
+            Changed(pad, available);
         }
 
         return available;
+    }
+
+    // Apart from Track, which runs every frame: the lambda's captured pad would be allocated on every entry.
+    private void Changed(int pad, bool available)
+    {
+        connected[pad] = available;
+        down.RemoveWhere(d => d.Pad == pad);
+        stick[pad] = null;
+        log.Info(available ? $"Game pad {pad} connected: {source.GamepadName(pad)}." : $"Game pad {pad} disconnected.");
     }
 
     private void FeedStick(InputState input, int pad)

@@ -23,7 +23,7 @@ internal sealed class FramePainter : IDisposable
     {
         textures = Textures.Load(pictures ?? Textures.Prepare());
         this.fonts = Fonts.Load(log, fonts);
-        this.pictures = new Pictures(textures);
+        this.pictures = new Pictures(textures, new Painter());
         worldPainter = new WorldPainter(textures, this.pictures, glow, log);
         uiPainter = new UiPainter(this.pictures, new TextPainter(new FontTextMeasure(this.fonts)), glow, log);
     }

@@ -4,7 +4,7 @@ using Orbel.Engine.Rendering;
 namespace Orbel.Desktop.Rendering;
 
 /// <summary>A line renderer's halo (for a glow layer) and its core, in game-area pixels shifted by a given offset.</summary>
-internal sealed class LinePainter
+internal sealed class LinePainter(Painter painter)
 {
     private Vector2[] points = new Vector2[256];
 
@@ -23,7 +23,7 @@ internal sealed class LinePainter
     public void Core(LineRenderer line, WorldView view, Vector2 shift)
     {
         var projected = Project(line, view, shift);
-        Painter.Stroke(projected, line.StartWidth * view.PixelsPerUnit, line.EndWidth * view.PixelsPerUnit, line.Loop, Colors.ToRl(line.Color));
+        painter.Stroke(projected, line.StartWidth * view.PixelsPerUnit, line.EndWidth * view.PixelsPerUnit, line.Loop, Colors.ToRl(line.Color));
     }
 
     private ReadOnlySpan<Vector2> Project(LineRenderer line, WorldView view, Vector2 shift)

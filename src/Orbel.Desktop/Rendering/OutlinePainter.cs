@@ -8,7 +8,7 @@ namespace Orbel.Desktop.Rendering;
 /// as a thin rim of their shape, both in their own colour at <see cref="Renderer.OutlineAlpha"/>. Sprites and
 /// particles leave none.
 /// </summary>
-internal sealed class OutlinePainter
+internal sealed class OutlinePainter(Painter painter)
 {
     private const float Dash = 11f;
     private const float Gap = 7f;
@@ -58,7 +58,7 @@ internal sealed class OutlinePainter
     }
 
     /// <summary>Dashes along a polyline in pixels; the pattern runs on across its corners, so it reads as one line.</summary>
-    private static void Dashes(ReadOnlySpan<Vector2> path, float width, Raylib_cs.Color color)
+    private void Dashes(ReadOnlySpan<Vector2> path, float width, Raylib_cs.Color color)
     {
         Span<Vector2> dash = stackalloc Vector2[2];
         float phase = 0;
@@ -81,7 +81,7 @@ internal sealed class OutlinePainter
                 {
                     dash[0] = a + (unit * from);
                     dash[1] = a + (unit * to);
-                    Painter.Stroke(dash, width, width, false, color);
+                    painter.Stroke(dash, width, width, false, color);
                 }
 
                 at += Dash + Gap;
@@ -116,7 +116,7 @@ internal sealed class OutlinePainter
                 Polygon(center, angle, size, [new(0, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f)], width, color);
                 break;
             default:
-                Painter.Stroke(Painter.EllipsePoints(center, size.X / 2, size.Y / 2, angle), width, width, true, color);
+                painter.Stroke(painter.EllipsePoints(center, size.X / 2, size.Y / 2, angle), width, width, true, color);
                 break;
         }
     }
@@ -131,6 +131,6 @@ internal sealed class OutlinePainter
             corners[i] = center + new Vector2((x * c) - (y * s), (x * s) + (y * c));
         }
 
-        Painter.Stroke(corners, width, width, true, color);
+        painter.Stroke(corners, width, width, true, color);
     }
 }

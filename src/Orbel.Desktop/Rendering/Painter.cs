@@ -9,14 +9,15 @@ namespace Orbel.Desktop.Rendering;
 /// Edges get a one-pixel feather whose alpha falls to zero, so shapes stay smooth with or without
 /// multisampling. Colours are interpolated across each triangle, which gives gradients for free.
 /// </summary>
-internal static class Painter
+internal sealed class Painter
 {
     /// <summary>Width in pixels over which an edge fades out.</summary>
     public const float Feather = 1f;
 
     private const int Triangles = 0x0004;
 
-    private static Vector2[] rimBuffer = new Vector2[128];
+    private readonly Stroker stroker = new();
+    private Vector2[] rimBuffer = new Vector2[128];
 
     public static void Triangle(Vector2 a, RlColor ca, Vector2 b, RlColor cb, Vector2 c, RlColor cc)
     {
@@ -110,14 +111,14 @@ internal static class Painter
     }
 
     /// <summary>An ellipse turned by <paramref name="angle"/> radians (clockwise on screen), shaded from a light point to the rim.</summary>
-    public static void Ellipse(Vector2 center, float rx, float ry, float angle, Vector2 lightPoint, RlColor lightColor, RlColor rimColor)
+    public void Ellipse(Vector2 center, float rx, float ry, float angle, Vector2 lightPoint, RlColor lightColor, RlColor rimColor)
     {
         var rim = EllipsePoints(center, rx, ry, angle);
         Fan(lightPoint, lightColor, rim, rimColor);
     }
 
     /// <summary>Rim points of an ellipse; the span is valid until the next call.</summary>
-    public static ReadOnlySpan<Vector2> EllipsePoints(Vector2 center, float rx, float ry, float angle)
+    public ReadOnlySpan<Vector2> EllipsePoints(Vector2 center, float rx, float ry, float angle)
     {
         int n = Segments(MathF.Max(rx, ry));
         var rim = Rim(n);
@@ -133,7 +134,7 @@ internal static class Painter
     }
 
     /// <summary>Corners of a rectangle with rounded corners, clockwise on screen from the top-left arc.</summary>
-    public static ReadOnlySpan<Vector2> RoundedRectPoints(float x, float y, float w, float h, float radius)
+    public ReadOnlySpan<Vector2> RoundedRectPoints(float x, float y, float w, float h, float radius)
     {
         radius = Math.Clamp(radius, 0, MathF.Min(w, h) / 2);
         if (radius < 0.5f)
@@ -167,8 +168,8 @@ internal static class Painter
     /// A polyline of width interpolated from <paramref name="startWidth"/> to <paramref name="endWidth"/> (by index),
     /// with mitred or round joints and round caps; with <paramref name="loop"/> the last point joins the first.
     /// </summary>
-    public static void Stroke(ReadOnlySpan<Vector2> points, float startWidth, float endWidth, bool loop, RlColor color) =>
-        Stroker.Stroke(points, startWidth, endWidth, loop, color);
+    public void Stroke(ReadOnlySpan<Vector2> points, float startWidth, float endWidth, bool loop, RlColor color) =>
+        stroker.Stroke(points, startWidth, endWidth, loop, color);
 
     /// <summary>
     /// The soft halo of a polyline for a max-alpha target: alpha falls from <paramref name="color"/>'s alpha on the
@@ -296,7 +297,7 @@ internal static class Painter
     }
 
     /// <summary>A ring (annulus) between two radii, feathered on both edges.</summary>
-    public static void Ring(Vector2 center, float innerRadius, float outerRadius, RlColor color)
+    public void Ring(Vector2 center, float innerRadius, float outerRadius, RlColor color)
     {
         float mid = (innerRadius + outerRadius) / 2;
         var rim = EllipsePoints(center, mid, mid, 0);
@@ -304,7 +305,7 @@ internal static class Painter
     }
 
     /// <summary>An arc of a circle from <paramref name="from"/> to <paramref name="to"/> radians (screen angles, y down).</summary>
-    public static void Arc(Vector2 center, float radius, float from, float to, float width, RlColor color)
+    public void Arc(Vector2 center, float radius, float from, float to, float width, RlColor color)
     {
         int n = Math.Max(2, (int)(Segments(radius) * MathF.Abs(to - from) / MathF.Tau) + 1);
         var rim = Rim(n);
@@ -357,7 +358,7 @@ internal static class Painter
         return Vector2.Dot(normal, ((a + b) / 2) - center) < 0 ? -normal : normal;
     }
 
-    private static Span<Vector2> Rim(int count)
+    private Span<Vector2> Rim(int count)
     {
         if (rimBuffer.Length < count)
         {

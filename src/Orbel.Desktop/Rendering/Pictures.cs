@@ -12,8 +12,11 @@ namespace Orbel.Desktop.Rendering;
 /// The named pictures, painted in code into a box given by its centre and size in pixels. Icon shapes are
 /// laid out in box units (−0.5..0.5 on each axis, y down) and keep their aspect inside the box.
 /// </summary>
-internal sealed class Pictures(Textures textures)
+internal sealed class Pictures(Textures textures, Painter painter)
 {
+    /// <summary>The painter (and its scratch buffers) that this frame's pictures and shapes share.</summary>
+    public Painter Painter => painter;
+
     private static readonly (EColor Top, EColor Bottom)[] Backgrounds =
     [
         (new EColor(0.05f, 0.06f, 0.16f), new EColor(0.01f, 0.01f, 0.05f)),
@@ -117,6 +120,19 @@ internal sealed class Pictures(Textures textures)
         }
     }
 
+    /// <summary>Paints a body that shows as a picture, in its material's colour; false when the picture shows no body.</summary>
+    public bool DrawBody(string name, Vector2 center, Vector2 size, float angle, Material material)
+    {
+        switch (Resolve(name, out _))
+        {
+            case Picture.Coin:
+                Coin(center, size.X / 2, size.Y / 2, angle, material.Color);
+                return true;
+            default:
+                return false;
+        }
+    }
+
     /// <summary>Whether a name is one of the pictures (what <see cref="Draw"/> would paint for it).</summary>
     public static bool Knows(string name) => Resolve(name, out _) != Picture.None;
 
@@ -170,11 +186,11 @@ internal sealed class Pictures(Textures textures)
     {
         var rim = Colors.Darken(face, 0.32f);
         var light = Colors.Lighten(face, 0.5f);
-        Painter.Ellipse(center, rx, ry, angle, center, Colors.ToRl(Colors.Lighten(rim, 0.12f)), Colors.ToRl(rim));
+        painter.Ellipse(center, rx, ry, angle, center, Colors.ToRl(Colors.Lighten(rim, 0.12f)), Colors.ToRl(rim));
         var (s, c) = MathF.SinCos(angle);
         Vector2 Turn(float x, float y) => center + new Vector2((x * c) - (y * s), (x * s) + (y * c));
-        Painter.Ellipse(center, rx * 0.76f, ry * 0.76f, angle, Turn(-rx * 0.3f, -ry * 0.3f), Colors.ToRl(light), Colors.ToRl(face));
-        Painter.Ring(center, MathF.Min(rx, ry) * 0.5f, MathF.Min(rx, ry) * 0.56f, Colors.ToRl(Colors.Darken(face, 0.12f), 0.55f));
+        painter.Ellipse(center, rx * 0.76f, ry * 0.76f, angle, Turn(-rx * 0.3f, -ry * 0.3f), Colors.ToRl(light), Colors.ToRl(face));
+        painter.Ring(center, MathF.Min(rx, ry) * 0.5f, MathF.Min(rx, ry) * 0.56f, Colors.ToRl(Colors.Darken(face, 0.12f), 0.55f));
         textures.DrawSoft(Turn(-rx * 0.3f, -ry * 0.34f), new Vector2(rx * 0.75f, ry * 0.5f), angle * (180f / MathF.PI), new RlColor((byte)255, (byte)255, (byte)240, (byte)(190 * face.A)));
     }
 
@@ -214,10 +230,10 @@ internal sealed class Pictures(Textures textures)
             Raylib.EndBlendMode();
         }
 
-        Painter.Fan(box.P(0, -0.3f), Colors.ToRl(Colors.Lighten(face, 0.22f)), Painter.RoundedRectPoints(topLeft.X, topLeft.Y, box.Size.X, box.Size.Y, radius), Colors.ToRl(Colors.Darken(face, 0.25f)));
+        Painter.Fan(box.P(0, -0.3f), Colors.ToRl(Colors.Lighten(face, 0.22f)), painter.RoundedRectPoints(topLeft.X, topLeft.Y, box.Size.X, box.Size.Y, radius), Colors.ToRl(Colors.Darken(face, 0.25f)));
         float width = u * (name == "level-current" ? 0.05f : 0.03f);
         var inset = topLeft + new Vector2(width / 2);
-        Painter.Stroke(Painter.RoundedRectPoints(inset.X, inset.Y, box.Size.X - width, box.Size.Y - width, radius - (width / 2)), width, width, true, Colors.ToRl(rim));
+        painter.Stroke(painter.RoundedRectPoints(inset.X, inset.Y, box.Size.X - width, box.Size.Y - width, radius - (width / 2)), width, width, true, Colors.ToRl(rim));
         var c = Colors.ToRl(mark);
         float w = u * 0.045f;
         switch (name)
@@ -226,11 +242,11 @@ internal sealed class Pictures(Textures textures)
                 Lock(new Box(box.Center, new Vector2(u * 0.46f), 0), c);
                 break;
             case "level-complete":
-                Painter.Stroke([box.P(-0.09f, 0.33f), box.P(-0.02f, 0.39f), box.P(0.1f, 0.27f)], w, w, false, c);
+                painter.Stroke([box.P(-0.09f, 0.33f), box.P(-0.02f, 0.39f), box.P(0.1f, 0.27f)], w, w, false, c);
                 break;
             case "level-skipped":
-                Painter.Stroke([box.P(-0.1f, 0.28f), box.P(-0.02f, 0.34f), box.P(-0.1f, 0.4f)], w, w, false, c);
-                Painter.Stroke([box.P(0.02f, 0.28f), box.P(0.1f, 0.34f), box.P(0.02f, 0.4f)], w, w, false, c);
+                painter.Stroke([box.P(-0.1f, 0.28f), box.P(-0.02f, 0.34f), box.P(-0.1f, 0.4f)], w, w, false, c);
+                painter.Stroke([box.P(0.02f, 0.28f), box.P(0.1f, 0.34f), box.P(0.02f, 0.4f)], w, w, false, c);
                 break;
         }
     }
@@ -246,7 +262,7 @@ internal sealed class Pictures(Textures textures)
         Raylib.EndBlendMode();
         var light = box.Center + new Vector2(-r * 0.32f, -r * 0.36f);
         bool metallic = material.Style == SurfaceStyle.Metallic;
-        Painter.Ellipse(box.Center, r, r, 0, light, Colors.ToRl(Colors.Lighten(color, metallic ? 0.75f : 0.8f)), Colors.ToRl(Colors.Darken(color, metallic ? 0.65f : 0.15f)));
+        painter.Ellipse(box.Center, r, r, 0, light, Colors.ToRl(Colors.Lighten(color, metallic ? 0.75f : 0.8f)), Colors.ToRl(Colors.Darken(color, metallic ? 0.65f : 0.15f)));
         textures.DrawSoft(light, new Vector2(r, r * 0.75f), 0, Colors.ToRl(EColor.White, (metallic ? 0.85f : 0.8f) * color.A));
     }
 
@@ -302,9 +318,9 @@ internal sealed class Pictures(Textures textures)
         }
 
         Raylib.BeginBlendMode(BlendMode.Additive);
-        Painter.Ring(box.Center, r * 0.66f, r, Colors.ToRl(tint, 0.22f));
-        Painter.Ring(box.Center, r * 0.82f, r * 0.99f, Colors.ToRl(tint, 0.5f));
-        Painter.Ring(box.Center, r * 0.9f, r * 0.96f, Colors.ToRl(Colors.Lighten(tint, 0.55f)));
+        painter.Ring(box.Center, r * 0.66f, r, Colors.ToRl(tint, 0.22f));
+        painter.Ring(box.Center, r * 0.82f, r * 0.99f, Colors.ToRl(tint, 0.5f));
+        painter.Ring(box.Center, r * 0.9f, r * 0.96f, Colors.ToRl(Colors.Lighten(tint, 0.55f)));
         Raylib.EndBlendMode();
     }
 
@@ -315,7 +331,7 @@ internal sealed class Pictures(Textures textures)
         textures.DrawSoft(box.Center, box.Size * 1.5f, 0, Colors.ToRl(tint, 0.55f));
         Raylib.EndBlendMode();
         Painter.Disc(box.Center, r * 0.78f, Colors.ToRl(Colors.Darken(tint, 0.85f), 0.9f));
-        Painter.Ring(box.Center, r * 0.78f, r * 0.9f, Colors.ToRl(tint));
+        painter.Ring(box.Center, r * 0.78f, r * 0.9f, Colors.ToRl(tint));
         for (int k = 0; k < 3; k++)
         {
             float spin = (float)(time * (1.6 + (k * 0.7))) * (k % 2 == 0 ? 1 : -1);
@@ -323,7 +339,7 @@ internal sealed class Pictures(Textures textures)
             for (int arc = 0; arc < 2; arc++)
             {
                 float from = spin + (arc * MathF.PI) + box.Angle;
-                Painter.Arc(box.Center, radius, from, from + 1.9f, r * 0.07f, Colors.ToRl(Colors.Lighten(tint, 0.2f * k), 0.9f - (k * 0.2f)));
+                painter.Arc(box.Center, radius, from, from + 1.9f, r * 0.07f, Colors.ToRl(Colors.Lighten(tint, 0.2f * k), 0.9f - (k * 0.2f)));
             }
         }
     }
@@ -365,10 +381,10 @@ internal sealed class Pictures(Textures textures)
         Painter.Fill(RoundedBar(box, 0.19f, 0.22f * w, 0.64f * w), c);
     }
 
-    private static ReadOnlySpan<Vector2> RoundedBar(Box box, float x, float width, float height)
+    private ReadOnlySpan<Vector2> RoundedBar(Box box, float x, float width, float height)
     {
         var p = box.P(x, 0);
-        return Painter.RoundedRectPoints(p.X - (width / 2), p.Y - (height / 2), width, height, width * 0.3f);
+        return painter.RoundedRectPoints(p.X - (width / 2), p.Y - (height / 2), width, height, width * 0.3f);
     }
 
     private void Play(Box box, EColor tint)
@@ -377,38 +393,38 @@ internal sealed class Pictures(Textures textures)
         ReadOnlySpan<Vector2> shape = [new(-0.2f, -0.32f), new(0.34f, 0), new(-0.2f, 0.32f)];
         var tri = box.Map(shape, points);
         Painter.Fill(tri, c);
-        Painter.Stroke(tri, box.Unit * 0.08f, box.Unit * 0.08f, loop: true, c);
+        painter.Stroke(tri, box.Unit * 0.08f, box.Unit * 0.08f, loop: true, c);
     }
 
-    private static void Close(Box box, RlColor c)
+    private void Close(Box box, RlColor c)
     {
         float w = box.Unit * 0.13f;
-        Painter.Stroke([box.P(-0.27f, -0.27f), box.P(0.27f, 0.27f)], w, w, false, c);
-        Painter.Stroke([box.P(0.27f, -0.27f), box.P(-0.27f, 0.27f)], w, w, false, c);
+        painter.Stroke([box.P(-0.27f, -0.27f), box.P(0.27f, 0.27f)], w, w, false, c);
+        painter.Stroke([box.P(0.27f, -0.27f), box.P(-0.27f, 0.27f)], w, w, false, c);
     }
 
-    private static void Chevron(Box box, int direction, RlColor c)
+    private void Chevron(Box box, int direction, RlColor c)
     {
         float w = box.Unit * 0.14f;
-        Painter.Stroke([box.P(-0.12f * direction, -0.3f), box.P(0.16f * direction, 0), box.P(-0.12f * direction, 0.3f)], w, w, false, c);
+        painter.Stroke([box.P(-0.12f * direction, -0.3f), box.P(0.16f * direction, 0), box.P(-0.12f * direction, 0.3f)], w, w, false, c);
     }
 
-    private static void Home(Box box, RlColor c)
+    private void Home(Box box, RlColor c)
     {
         float w = box.Unit * 0.1f;
-        Painter.Stroke([box.P(-0.38f, 0.0f), box.P(0, -0.33f), box.P(0.38f, 0.0f)], w, w, false, c);
-        Painter.Stroke([box.P(-0.24f, -0.06f), box.P(-0.24f, 0.33f), box.P(0.24f, 0.33f), box.P(0.24f, -0.06f)], w, w, false, c);
+        painter.Stroke([box.P(-0.38f, 0.0f), box.P(0, -0.33f), box.P(0.38f, 0.0f)], w, w, false, c);
+        painter.Stroke([box.P(-0.24f, -0.06f), box.P(-0.24f, 0.33f), box.P(0.24f, 0.33f), box.P(0.24f, -0.06f)], w, w, false, c);
         var a = box.P(-0.07f, 0.1f);
         var b = box.P(0.07f, 0.33f);
-        Painter.Fill(Painter.RoundedRectPoints(a.X, a.Y, b.X - a.X, b.Y - a.Y, 0), c);
+        Painter.Fill(painter.RoundedRectPoints(a.X, a.Y, b.X - a.X, b.Y - a.Y, 0), c);
     }
 
-    private static void Restart(Box box, RlColor c)
+    private void Restart(Box box, RlColor c)
     {
         float w = box.Unit * 0.1f;
         float r = box.Unit * 0.28f;
         const float From = -MathF.PI * 0.25f, To = MathF.PI * 1.35f;
-        Painter.Arc(box.Center, r, From, To, w, c);
+        painter.Arc(box.Center, r, From, To, w, c);
 
         // Arrowhead at the arc's start, pointing back along the direction of travel (decreasing angle).
         var tip = box.Center + (new Vector2(MathF.Cos(From), MathF.Sin(From)) * r);
@@ -425,49 +441,49 @@ internal sealed class Pictures(Textures textures)
         float w = box.Unit * 0.07f;
         if (off)
         {
-            Painter.Stroke([box.P(0.14f, -0.14f), box.P(0.38f, 0.14f)], w, w, false, c);
-            Painter.Stroke([box.P(0.38f, -0.14f), box.P(0.14f, 0.14f)], w, w, false, c);
+            painter.Stroke([box.P(0.14f, -0.14f), box.P(0.38f, 0.14f)], w, w, false, c);
+            painter.Stroke([box.P(0.38f, -0.14f), box.P(0.14f, 0.14f)], w, w, false, c);
             return;
         }
 
         var origin = box.P(0.04f, 0);
-        Painter.Arc(origin, box.Unit * 0.16f, -0.8f, 0.8f, w, c);
-        Painter.Arc(origin, box.Unit * 0.3f, -0.85f, 0.85f, w, c);
+        painter.Arc(origin, box.Unit * 0.16f, -0.8f, 0.8f, w, c);
+        painter.Arc(origin, box.Unit * 0.3f, -0.85f, 0.85f, w, c);
     }
 
-    private static void Note(Box box, bool off, RlColor c)
+    private void Note(Box box, bool off, RlColor c)
     {
         float w = box.Unit * 0.08f;
-        Painter.Ellipse(box.P(-0.2f, 0.24f), box.Unit * 0.12f, box.Unit * 0.09f, -0.4f, box.P(-0.2f, 0.24f), c, c);
-        Painter.Ellipse(box.P(0.22f, 0.16f), box.Unit * 0.12f, box.Unit * 0.09f, -0.4f, box.P(0.22f, 0.16f), c, c);
-        Painter.Stroke([box.P(-0.1f, 0.22f), box.P(-0.1f, -0.28f)], w, w, false, c);
-        Painter.Stroke([box.P(0.32f, 0.14f), box.P(0.32f, -0.36f)], w, w, false, c);
-        Painter.Stroke([box.P(-0.1f, -0.27f), box.P(0.32f, -0.35f)], w * 1.5f, w * 1.5f, false, c);
+        painter.Ellipse(box.P(-0.2f, 0.24f), box.Unit * 0.12f, box.Unit * 0.09f, -0.4f, box.P(-0.2f, 0.24f), c, c);
+        painter.Ellipse(box.P(0.22f, 0.16f), box.Unit * 0.12f, box.Unit * 0.09f, -0.4f, box.P(0.22f, 0.16f), c, c);
+        painter.Stroke([box.P(-0.1f, 0.22f), box.P(-0.1f, -0.28f)], w, w, false, c);
+        painter.Stroke([box.P(0.32f, 0.14f), box.P(0.32f, -0.36f)], w, w, false, c);
+        painter.Stroke([box.P(-0.1f, -0.27f), box.P(0.32f, -0.35f)], w * 1.5f, w * 1.5f, false, c);
         if (off)
         {
-            Painter.Stroke([box.P(-0.4f, -0.4f), box.P(0.4f, 0.4f)], w, w, false, c);
+            painter.Stroke([box.P(-0.4f, -0.4f), box.P(0.4f, 0.4f)], w, w, false, c);
         }
     }
 
-    private static void Bag(Box box, RlColor c)
+    private void Bag(Box box, RlColor c)
     {
         var a = box.P(-0.32f, -0.08f);
         var b = box.P(0.32f, 0.38f);
-        Painter.Fill(Painter.RoundedRectPoints(a.X, a.Y, b.X - a.X, b.Y - a.Y, box.Unit * 0.07f), c);
-        Painter.Arc(box.P(0, -0.08f), box.Unit * 0.17f, MathF.PI, MathF.Tau, box.Unit * 0.08f, c);
+        Painter.Fill(painter.RoundedRectPoints(a.X, a.Y, b.X - a.X, b.Y - a.Y, box.Unit * 0.07f), c);
+        painter.Arc(box.P(0, -0.08f), box.Unit * 0.17f, MathF.PI, MathF.Tau, box.Unit * 0.08f, c);
     }
 
-    private static void Lock(Box box, RlColor c)
+    private void Lock(Box box, RlColor c)
     {
         var a = box.P(-0.3f, -0.04f);
         var b = box.P(0.3f, 0.38f);
-        Painter.Fill(Painter.RoundedRectPoints(a.X, a.Y, b.X - a.X, b.Y - a.Y, box.Unit * 0.07f), c);
+        Painter.Fill(painter.RoundedRectPoints(a.X, a.Y, b.X - a.X, b.Y - a.Y, box.Unit * 0.07f), c);
         float w = box.Unit * 0.1f;
         float r = box.Unit * 0.19f;
         var top = box.P(0, -0.14f);
-        Painter.Arc(top, r, MathF.PI, MathF.Tau, w, c);
-        Painter.Stroke([top + new Vector2(-r, 0), top + new Vector2(-r, box.Unit * 0.12f)], w, w, false, c);
-        Painter.Stroke([top + new Vector2(r, 0), top + new Vector2(r, box.Unit * 0.12f)], w, w, false, c);
+        painter.Arc(top, r, MathF.PI, MathF.Tau, w, c);
+        painter.Stroke([top + new Vector2(-r, 0), top + new Vector2(-r, box.Unit * 0.12f)], w, w, false, c);
+        painter.Stroke([top + new Vector2(r, 0), top + new Vector2(r, box.Unit * 0.12f)], w, w, false, c);
     }
 
     /// <summary>A picture's box: centre, size and turn; <see cref="P"/> maps box units to pixels.</summary>

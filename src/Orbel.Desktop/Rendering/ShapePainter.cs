@@ -9,6 +9,8 @@ namespace Orbel.Desktop.Rendering;
 /// <summary>Bodies of basic shapes, shaded by their material: a soft glow under them, light from the top-left.</summary>
 internal sealed class ShapePainter(Textures textures, Pictures pictures)
 {
+    private Painter painter => pictures.Painter;
+
     private readonly Vector2[] corners = new Vector2[4];
 
     public void Draw(ShapeRenderer shape, WorldView view)
@@ -46,8 +48,12 @@ internal sealed class ShapePainter(Textures textures, Pictures pictures)
             case ShapeKind.Sphere:
                 Sphere(box, size / 2, material);
                 break;
-            case ShapeKind.Coin:
-                pictures.Coin(center, size.X / 2, size.Y / 2, angle, material.Color);
+            case ShapeKind.Picture:
+                if (shape.Picture is null || !pictures.DrawBody(shape.Picture, center, size, angle, material))
+                {
+                    Sphere(box, size / 2, material);
+                }
+
                 break;
             case ShapeKind.Ring:
                 float r = MathF.Min(size.X, size.Y) / 2;
@@ -55,13 +61,13 @@ internal sealed class ShapePainter(Textures textures, Pictures pictures)
                 {
                     // A see-through ring: a faint veil inside, a half-clear band and a bright inner edge.
                     Painter.Disc(center, r * 0.74f, Colors.ToRl(material.Color, 0.16f));
-                    Painter.Ring(center, r * 0.74f, r, Colors.ToRl(material.Color, 0.55f));
-                    Painter.Ring(center, r * 0.78f, r * 0.86f, Colors.ToRl(Colors.Lighten(material.Color, 0.6f), 0.85f));
+                    painter.Ring(center, r * 0.74f, r, Colors.ToRl(material.Color, 0.55f));
+                    painter.Ring(center, r * 0.78f, r * 0.86f, Colors.ToRl(Colors.Lighten(material.Color, 0.6f), 0.85f));
                     break;
                 }
 
-                Painter.Ring(center, r * 0.7f, r, Colors.ToRl(Colors.Darken(material.Color, 0.1f)));
-                Painter.Ring(center, r * 0.8f, r * 0.9f, Colors.ToRl(Colors.Lighten(material.Color, 0.45f), 0.9f));
+                painter.Ring(center, r * 0.7f, r, Colors.ToRl(Colors.Darken(material.Color, 0.1f)));
+                painter.Ring(center, r * 0.8f, r * 0.9f, Colors.ToRl(Colors.Lighten(material.Color, 0.45f), 0.9f));
 
                 break;
             case ShapeKind.Box:
@@ -90,19 +96,19 @@ internal sealed class ShapePainter(Textures textures, Pictures pictures)
         switch (material.Style)
         {
             case SurfaceStyle.Translucent:
-                Painter.Ellipse(box.Center, radius.X, radius.Y, box.Angle, light, Colors.ToRl(Colors.Lighten(color, 0.3f), 0.2f), Colors.ToRl(color, 0.5f));
-                Painter.Stroke(Painter.EllipsePoints(box.Center, radius.X * 0.96f, radius.Y * 0.96f, box.Angle), MathF.Max(1.5f, radius.X * 0.08f), MathF.Max(1.5f, radius.X * 0.08f), true, Colors.ToRl(Colors.Lighten(color, 0.4f), 0.9f));
+                painter.Ellipse(box.Center, radius.X, radius.Y, box.Angle, light, Colors.ToRl(Colors.Lighten(color, 0.3f), 0.2f), Colors.ToRl(color, 0.5f));
+                painter.Stroke(painter.EllipsePoints(box.Center, radius.X * 0.96f, radius.Y * 0.96f, box.Angle), MathF.Max(1.5f, radius.X * 0.08f), MathF.Max(1.5f, radius.X * 0.08f), true, Colors.ToRl(Colors.Lighten(color, 0.4f), 0.9f));
                 textures.DrawSoft(light, new Vector2(radius.X * 0.8f, radius.Y * 0.6f), box.Degrees, Colors.ToRl(EColor.White, 0.35f * color.A));
                 break;
             case SurfaceStyle.Metallic:
-                Painter.Ellipse(box.Center, radius.X, radius.Y, box.Angle, light, Colors.ToRl(Colors.Lighten(color, 0.75f)), Colors.ToRl(Colors.Darken(color, 0.65f)));
+                painter.Ellipse(box.Center, radius.X, radius.Y, box.Angle, light, Colors.ToRl(Colors.Lighten(color, 0.75f)), Colors.ToRl(Colors.Darken(color, 0.65f)));
                 textures.DrawSoft(light, new Vector2(radius.X * 1.0f, radius.Y * 0.7f), box.Degrees, Colors.ToRl(EColor.White, 0.85f * color.A));
                 textures.DrawSoft(box.P(radius.X * 0.38f, radius.Y * 0.45f), new Vector2(radius.X * 0.9f, radius.Y * 0.5f), box.Degrees, Colors.ToRl(Colors.Lighten(color, 0.5f), 0.35f * color.A));
                 break;
             default:
                 // Lit from the top-left: a pale highlight falling to a darker rim, light bounced back onto the lower
                 // right, and a small hard specular spot.
-                Painter.Ellipse(box.Center, radius.X, radius.Y, box.Angle, light, Colors.ToRl(Colors.Lighten(color, 0.55f)), Colors.ToRl(Colors.Darken(color, 0.3f)));
+                painter.Ellipse(box.Center, radius.X, radius.Y, box.Angle, light, Colors.ToRl(Colors.Lighten(color, 0.55f)), Colors.ToRl(Colors.Darken(color, 0.3f)));
                 textures.DrawSoft(box.P(radius.X * 0.42f, radius.Y * 0.46f), new Vector2(radius.X * 0.9f, radius.Y * 0.6f), box.Degrees, Colors.ToRl(color, 0.45f * color.A));
                 textures.DrawSoft(light, new Vector2(radius.X * 0.9f, radius.Y * 0.7f), box.Degrees, Colors.ToRl(EColor.White, 0.9f * color.A));
                 break;
@@ -124,18 +130,18 @@ internal sealed class ShapePainter(Textures textures, Pictures pictures)
         Painter.Fan(light, Colors.ToRl(Colors.Lighten(color, contrast), alpha), rim, Colors.ToRl(Colors.Darken(color, contrast * 0.8f), alpha));
         float edge = MathF.Max(1.2f, MathF.Min(size.X, size.Y) * 0.04f);
         var edgeColor = material.Style == SurfaceStyle.Solid ? Colors.ToRl(Colors.Lighten(color, 0.25f), 0.7f) : Colors.ToRl(Colors.Lighten(color, 0.5f), 0.95f);
-        Painter.Stroke(rim, edge, edge, true, edgeColor);
+        painter.Stroke(rim, edge, edge, true, edgeColor);
     }
 
     /// <summary>A polished bar's shine: a bright streak along its long side, a third of the way in from the lit edge.</summary>
-    private static void Streak(Turned box, Vector2 size, EColor color)
+    private void Streak(Turned box, Vector2 size, EColor color)
     {
         bool wide = size.X >= size.Y;
         float along = (wide ? size.X : size.Y) * 0.44f, across = (wide ? size.Y : size.X) * -0.18f;
         var a = wide ? box.P(-along, across) : box.P(across, -along);
         var b = wide ? box.P(along, across) : box.P(across, along);
         float w = MathF.Max(1.2f, (wide ? size.Y : size.X) * 0.22f);
-        Painter.Stroke([a, b], w, w, false, Colors.ToRl(EColor.White, 0.9f * color.A));
+        painter.Stroke([a, b], w, w, false, Colors.ToRl(EColor.White, 0.9f * color.A));
     }
 
     /// <summary>A pixel frame turned clockwise by <see cref="Angle"/> radians about a centre.</summary>

@@ -10,16 +10,16 @@ namespace Orbel.Desktop.Rendering;
 /// Sharper joints are rounded on the outer side (a wedge about p) and mitred on the inner side. Open ends
 /// get round caps. Each edge fades out over <see cref="Painter.Feather"/> pixels.
 /// </summary>
-internal static class Stroker
+internal sealed class Stroker
 {
     /// <summary>cos 60°: joints with m·n above it (turns under 120°) are mitred.</summary>
     private const float MiterLimitCos = 0.5f;
 
-    private static Vector2[] points = new Vector2[256];
-    private static float[] halfWidths = new float[256];
-    private static Vector2[] normals = new Vector2[256];
+    private Vector2[] points = new Vector2[256];
+    private float[] halfWidths = new float[256];
+    private Vector2[] normals = new Vector2[256];
 
-    public static void Stroke(ReadOnlySpan<Vector2> source, float startWidth, float endWidth, bool loop, RlColor color)
+    public void Stroke(ReadOnlySpan<Vector2> source, float startWidth, float endWidth, bool loop, RlColor color)
     {
         int n = Clean(source, startWidth, endWidth, loop);
         if (n == 0)
@@ -102,21 +102,21 @@ internal static class Stroker
         Painter.EndTriangles();
     }
 
-    private static float Core(int i) => MathF.Max(halfWidths[i] - (Painter.Feather / 2), 0);
+    private float Core(int i) => MathF.Max(halfWidths[i] - (Painter.Feather / 2), 0);
 
     /// <summary>Lines thinner than a pixel are drawn one pixel wide and proportionally fainter.</summary>
-    private static RlColor Thin(RlColor color, float halfWidth) =>
+    private RlColor Thin(RlColor color, float halfWidth) =>
         halfWidth * 2 >= Painter.Feather ? color : Colors.Fade(color, MathF.Max(0, halfWidth * 2 / Painter.Feather));
 
     /// <summary>The side (+1 along the normal, −1 against it) on the outside of the turn at vertex i.</summary>
-    private static int OuterSide(int i, int n, int segments)
+    private int OuterSide(int i, int n, int segments)
     {
         var inNormal = normals[(i - 1 + segments) % segments];
         var nextDir = points[(i + 1) % n] - points[i];
         return Vector2.Dot(nextDir, inNormal) > 0 ? -1 : 1;
     }
 
-    private static Vector2 Mean(Vector2 a, Vector2 b)
+    private Vector2 Mean(Vector2 a, Vector2 b)
     {
         var sum = a + b;
         float len = sum.Length();
@@ -124,7 +124,7 @@ internal static class Stroker
     }
 
     /// <summary>Where the stroke's edge at distance r on one side meets vertex i, seen from the segment that starts or ends there.</summary>
-    private static Vector2 JoinPoint(int i, int side, float r, bool asStart, int n, bool loop)
+    private Vector2 JoinPoint(int i, int side, float r, bool asStart, int n, bool loop)
     {
         int segments = loop ? n : n - 1;
         var p = points[i];
@@ -159,7 +159,7 @@ internal static class Stroker
     }
 
     /// <summary>A feathered circular sector about c of core radius r, from angle <paramref name="from"/> over <paramref name="sweep"/> radians.</summary>
-    private static void Fan(Vector2 c, float from, float sweep, float r, RlColor color)
+    private void Fan(Vector2 c, float from, float sweep, float r, RlColor color)
     {
         int steps = Math.Max(2, (int)MathF.Ceiling(Painter.Segments(r + 1) * MathF.Abs(sweep) / MathF.Tau));
         var clear = Colors.Fade(color, 0);
@@ -183,7 +183,7 @@ internal static class Stroker
     }
 
     /// <summary>Copies the points with their half widths, dropping repeats that would give a segment no direction.</summary>
-    private static int Clean(ReadOnlySpan<Vector2> source, float startWidth, float endWidth, bool loop)
+    private int Clean(ReadOnlySpan<Vector2> source, float startWidth, float endWidth, bool loop)
     {
         if (points.Length < source.Length)
         {

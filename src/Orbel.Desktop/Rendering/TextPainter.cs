@@ -8,13 +8,23 @@ namespace Orbel.Desktop.Rendering;
 /// <summary>
 /// Lays out a label's rich text in its rectangle: lines break at line breaks and, where a line is wider
 /// than the rectangle, between words; lines are aligned as the label says and the block is centred vertically.
+/// A label's layout is kept while its text, size, colour, face, scale and width stay the same, so that a
+/// frame that changes no text parses and measures none.
 /// </summary>
 internal sealed class TextPainter(FontTextMeasure measure)
 {
     /// <summary>Where the baseline sits in a line of a given size, as a fraction of the size (the faces' ascent).</summary>
     private const float Ascent = 0.8f;
 
-    private readonly List<Line> lines = [];
+    // How many draws pass between sweeps for the layouts of destroyed labels.
+    private const int SweepEvery = 1024;
+
+    private readonly Dictionary<TextLabel, Layout> layouts = new(ReferenceEqualityComparer.Instance);
+    private readonly List<TextLabel> gone = [];
+    private int draws;
+    private List<Line> lines = [];
+    private float needed;
+    private bool wrapped;
 
     /// <param name="rect">The label's rectangle in pixels.</param>
     /// <param name="scale">Pixels per canvas unit; font sizes are canvas units.</param>
@@ -25,7 +35,19 @@ internal sealed class TextPainter(FontTextMeasure measure)
             return;
         }
 
-        Layout(RichText.Parse(label.Text, label.FontSize, label.Color, label.Bold), scale, rect.Width);
+        var key = new LayoutKey(label.Text, label.FontSize, label.Color, label.Bold, scale, rect.Width);
+        if (!layouts.TryGetValue(label, out var layout) || !layout.Fits(key))
+        {
+            lines = [];
+            needed = 0;
+            wrapped = false;
+            Lay(RichText.Parse(label.Text, label.FontSize, label.Color, label.Bold), scale, rect.Width);
+            layout = new Layout(key, lines, wrapped, needed);
+            layouts[label] = layout;
+        }
+
+        lines = layout.Lines;
+        SweepNowAndThen();
         float total = 0;
         foreach (var line in lines)
         {
@@ -59,7 +81,30 @@ internal sealed class TextPainter(FontTextMeasure measure)
 
     private float Measure(string text, float size, bool bold) => measure.Width(text, size, bold);
 
-    private void Layout(List<TextRun> runs, float scale, float maxWidth)
+    private void SweepNowAndThen()
+    {
+        if (++draws < SweepEvery)
+        {
+            return;
+        }
+
+        draws = 0;
+        gone.Clear();
+        foreach (var label in layouts.Keys)
+        {
+            if (label.IsDestroyed)
+            {
+                gone.Add(label);
+            }
+        }
+
+        foreach (var label in gone)
+        {
+            layouts.Remove(label);
+        }
+    }
+
+    private void Lay(List<TextRun> runs, float scale, float maxWidth)
     {
         lines.Clear();
         var line = new Line(measure.LineSpacing);
@@ -80,8 +125,15 @@ internal sealed class TextPainter(FontTextMeasure measure)
             {
                 string token = word;
                 float width = Measure(token, size, run.Bold);
-                if (line.Pieces.Count > 0 && line.Width + width > maxWidth && !string.IsNullOrWhiteSpace(token))
+                bool breakable = line.Pieces.Count > 0 && !string.IsNullOrWhiteSpace(token);
+                if (breakable && line.Width + width <= maxWidth)
                 {
+                    needed = MathF.Max(needed, line.Width + width);
+                }
+
+                if (breakable && line.Width + width > maxWidth)
+                {
+                    wrapped = true;
                     line.TrimEnd(this);
                     line.Close(size);
                     line = new Line(measure.LineSpacing);
@@ -118,6 +170,18 @@ internal sealed class TextPainter(FontTextMeasure measure)
     }
 
     private readonly record struct Piece(string Text, float Size, EColor Color, bool Bold, float Width);
+
+    /// <summary>What a layout depends on; the text is compared by content, so a label set to an equal text keeps its layout.</summary>
+    private readonly record struct LayoutKey(string Text, float FontSize, EColor Color, bool Bold, float Scale, float Width);
+
+    /// <summary>
+    /// A laid-out label. Where no line was broken for want of room, the same layout holds for any width of at
+    /// least <paramref name="Needed"/> (a label that pulses keeps it); otherwise only for the same width.
+    /// </summary>
+    private sealed record Layout(LayoutKey Key, List<Line> Lines, bool Wrapped, float Needed)
+    {
+        public bool Fits(LayoutKey key) => Key == key || (!Wrapped && Key with { Width = key.Width } == key && key.Width >= Needed);
+    }
 
     private sealed class Line(float lineSpacing)
     {

@@ -15,6 +15,8 @@ namespace Orbel.Desktop.Rendering;
 /// </summary>
 internal sealed class UiPainter(Pictures pictures, TextPainter text, GlowLayer layer, Log log)
 {
+    private Painter painter => pictures.Painter;
+
     // A warm yellow: apart from every button fill of the game (cyan, green, blue-grey, gold is deeper).
     private static readonly EColor FocusColor = EColor.FromBytes(255, 236, 90);
 
@@ -23,9 +25,12 @@ internal sealed class UiPainter(Pictures pictures, TextPainter text, GlowLayer l
     public void Draw(World world, GameSurface surface)
     {
         var selected = world.Ui.Selected;
-        (Rectangle Rect, float Scale, float Alpha, ImageShape Shape, float Corner)? ring = null;
-        foreach (var item in world.Ui.DrawList())
+        (Rectangle Rect, float Scale, float Alpha, ImageShape Shape, float Corner, EColor Fill)? ring = null;
+        // By index: through the read-only list a foreach would box its enumerator every frame.
+        var list = world.Ui.DrawList();
+        for (int i = 0; i < list.Count; i++)
         {
+            var item = list[i];
             float scale = item.Canvas.Scale;
             var r = item.Rect;
             var rect = new Rectangle(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
@@ -61,14 +66,14 @@ internal sealed class UiPainter(Pictures pictures, TextPainter text, GlowLayer l
 
             if (selected == item.Object && item.Button is not null)
             {
-                ring = (rect, scale, alpha, item.Image?.Shape ?? ImageShape.RoundedRectangle, item.Image?.CornerRadius ?? 24);
+                ring = (rect, scale, alpha, item.Image?.Shape ?? ImageShape.RoundedRectangle, item.Image?.CornerRadius ?? 24, item.Image?.Color ?? EColor.Clear);
             }
         }
 
         // Last, so that nothing drawn after the selected button covers its ring.
         if (ring is { } focus)
         {
-            DrawFocusRing(focus.Rect, focus.Scale, focus.Alpha, focus.Shape, focus.Corner, world.Time.Now);
+            DrawFocusRing(focus.Rect, focus.Scale, focus.Alpha, focus.Shape, focus.Corner, focus.Fill, world.Time.Now);
         }
     }
 
@@ -76,7 +81,7 @@ internal sealed class UiPainter(Pictures pictures, TextPainter text, GlowLayer l
     /// A ring that reads on dark and light buttons alike: a dark band outside a bright one, gently pulsing, a
     /// few units clear of the button's edge.
     /// </summary>
-    private static void DrawFocusRing(Rectangle rect, float scale, float alpha, ImageShape shape, float cornerRadius, double time)
+    private void DrawFocusRing(Rectangle rect, float scale, float alpha, ImageShape shape, float cornerRadius, EColor fill, double time)
     {
         float pulse = 0.5f + (0.5f * MathF.Sin((float)time * 5f));
         float bright = MathF.Max(3, 7 * scale);
@@ -88,10 +93,14 @@ internal sealed class UiPainter(Pictures pictures, TextPainter text, GlowLayer l
             ImageShape.Rectangle => 0,
             _ => cornerRadius * scale,
         };
-        var outer = Painter.RoundedRectPoints(rect.X - pad - bright, rect.Y - pad - bright, rect.Width + (2 * (pad + bright)), rect.Height + (2 * (pad + bright)), radius + pad + bright);
-        Painter.Stroke(outer, dark, dark, true, Colors.ToRl(EColor.Black, 0.75f * alpha));
-        var inner = Painter.RoundedRectPoints(rect.X - pad, rect.Y - pad, rect.Width + (2 * pad), rect.Height + (2 * pad), radius + pad);
-        Painter.Stroke(inner, bright, bright, true, Colors.ToRl(FocusColor, (0.8f + (0.2f * pulse)) * alpha));
+        var outer = painter.RoundedRectPoints(rect.X - pad - bright, rect.Y - pad - bright, rect.Width + (2 * (pad + bright)), rect.Height + (2 * (pad + bright)), radius + pad + bright);
+        painter.Stroke(outer, dark, dark, true, Colors.ToRl(EColor.Black, 0.75f * alpha));
+        var inner = painter.RoundedRectPoints(rect.X - pad, rect.Y - pad, rect.Width + (2 * pad), rect.Height + (2 * pad), radius + pad);
+
+        // On a fill close to the ring's own colour (the gold buttons) the ring is white instead.
+        float near = MathF.Abs(fill.R - FocusColor.R) + MathF.Abs(fill.G - FocusColor.G) + MathF.Abs(fill.B - FocusColor.B);
+        var color = near < 0.6f ? EColor.White : FocusColor;
+        painter.Stroke(inner, bright, bright, true, Colors.ToRl(color, (0.8f + (0.2f * pulse)) * alpha));
     }
 
     private static EColor Shade(EColor color, ButtonState state) => state switch
@@ -139,19 +148,19 @@ internal sealed class UiPainter(Pictures pictures, TextPainter text, GlowLayer l
         {
             float width = image.OutlineWidth * scale;
             var outline = Shade(image.OutlineColor, state);
-            Painter.Stroke(Outline(image.Shape, rect, radius, width / 2), width, width, true, Colors.ToRl(outline, alpha));
+            painter.Stroke(Outline(image.Shape, rect, radius, width / 2), width, width, true, Colors.ToRl(outline, alpha));
         }
     }
 
     /// <summary>The shape's edge, moved inward by <paramref name="inset"/> pixels so that an outline stays inside the rectangle.</summary>
-    private static ReadOnlySpan<Vector2> Outline(ImageShape shape, Rectangle rect, float radius, float inset)
+    private ReadOnlySpan<Vector2> Outline(ImageShape shape, Rectangle rect, float radius, float inset)
     {
         float x = rect.X + inset, y = rect.Y + inset, w = MathF.Max(0, rect.Width - (2 * inset)), h = MathF.Max(0, rect.Height - (2 * inset));
         return shape switch
         {
-            ImageShape.Circle => Painter.EllipsePoints(new Vector2(x + (w / 2), y + (h / 2)), w / 2, h / 2, 0),
-            ImageShape.Rectangle => Painter.RoundedRectPoints(x, y, w, h, 0),
-            _ => Painter.RoundedRectPoints(x, y, w, h, MathF.Max(0, radius - inset)),
+            ImageShape.Circle => painter.EllipsePoints(new Vector2(x + (w / 2), y + (h / 2)), w / 2, h / 2, 0),
+            ImageShape.Rectangle => painter.RoundedRectPoints(x, y, w, h, 0),
+            _ => painter.RoundedRectPoints(x, y, w, h, MathF.Max(0, radius - inset)),
         };
     }
 

@@ -12,9 +12,9 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
     private readonly List<Renderer> renderers = [];
     private readonly List<(Renderer Renderer, int Index)> sorted = [];
     private readonly ShapePainter shapes = new(textures, pictures);
-    private readonly OutlinePainter outlines = new();
+    private readonly OutlinePainter outlines = new(pictures.Painter);
     private readonly HashSet<string> unknownSprites = [];
-    private readonly LinePainter lines = new();
+    private readonly LinePainter lines = new(pictures.Painter);
     private StaticLineLayer? layer;
 
     private StaticLineLayer Layer => layer ??= new StaticLineLayer(glow, lines);

@@ -9,6 +9,9 @@ public sealed class ShapeRenderer : Renderer
 
     public Material Material { get; set; } = new("Default", Color.White, Color.Clear);
 
+    /// <summary>For <see cref="ShapeKind.Picture"/> bodies: the name of the picture that shows the body.</summary>
+    public string? Picture { get; set; }
+
     /// <summary>Size in world units before the object's scale (diameter for round shapes).</summary>
     public Vector2 Size { get; set; } = Vector2.One;
 

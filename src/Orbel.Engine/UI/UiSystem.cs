@@ -436,8 +436,10 @@ public sealed class UiSystem
                 button is { Enabled: true } ? button : null));
         }
 
-        foreach (var child in obj.Children)
+        var children = obj.Children;
+        for (int c = 0; c < children.Count; c++)
         {
+            var child = children[c];
             Walk(child, canvas, alpha, interactable, blocks);
         }
     }

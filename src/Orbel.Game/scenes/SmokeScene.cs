@@ -101,7 +101,8 @@ public static class SmokeScene
         var coin = world.CreateObject("Gold");
         coin.Position = position;
         var shape = coin.Add<ShapeRenderer>();
-        shape.Shape = ShapeKind.Coin;
+        shape.Shape = ShapeKind.Picture;
+        shape.Picture = Sprites.Coin;
         shape.Size = new Vector2(0.6f, 0.6f);
         shape.Material = new Material("Gold", new Color(1f, 0.76f, 0.18f), new Color(1f, 0.6f, 0.1f, 0.35f));
     }

@@ -89,7 +89,8 @@ public static class PieceTemplates
     {
         var obj = w.CreateObject("Gold");
         obj.Tag = Tags.Gold;
-        var body = Body(obj, ShapeKind.Coin, new Material("Gold", Palette.Gold, Palette.GoldGlow, SurfaceStyle.Metallic), 0.38f);
+        var body = Body(obj, ShapeKind.Picture, new Material("Gold", Palette.Gold, Palette.GoldGlow, SurfaceStyle.Metallic), 0.38f);
+        body.Picture = Sprites.Coin;
         var glow = obj.Add<SpriteRenderer>();
         glow.Sprite = Sprites.Sparkle;
         glow.Size = new Vector2(0.5f);
@@ -190,7 +191,8 @@ public static class PieceTemplates
     {
         var obj = w.CreateObject("Direction Jumper");
         obj.Tag = Tags.DirectionJumper;
-        var body = Body(obj, ShapeKind.Coin, new Material("Direction Jumper", Palette.DirectionJumperDisc, Palette.DirectionJumper.WithAlpha(0.45f)), 0.58f);
+        var body = Body(obj, ShapeKind.Picture, new Material("Direction Jumper", Palette.DirectionJumperDisc, Palette.DirectionJumper.WithAlpha(0.45f)), 0.58f);
+        body.Picture = Sprites.Coin;
         var arrow = w.CreateObject("Arrow", obj);
         var arrowShape = arrow.Add<SpriteRenderer>();
         arrowShape.Sprite = Sprites.Arrow;

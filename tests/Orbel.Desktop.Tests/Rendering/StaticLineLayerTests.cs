@@ -10,7 +10,7 @@ namespace Orbel.Desktop.Tests.Rendering;
 public sealed class StaticLineLayerTests
 {
     private readonly World world = new(new WorldOptions { Log = new Log(new MemoryLogSink()) });
-    private readonly StaticLineLayer layer = new(new GlowLayer(), new LinePainter());
+    private readonly StaticLineLayer layer = new(new GlowLayer(), new LinePainter(new Painter()));
 
     [Fact]
     public void AnUnchangedLine_JoinsAfterSettling_AndAChangeAfterThatKeepsItLiveForGood()

@@ -72,10 +72,8 @@ public sealed class EditorScenarioTests : IDisposable
         var doc = BuildSmallLevel();
         var prover = new AnalyserProver(new AnalysisOptions { Jobs = 4, Trials = 100 });
 
-        var watch = System.Diagnostics.Stopwatch.StartNew();
         using var proving = ProofRun.Start(prover, doc.Level);
         var proof = proving.Wait();
-        Console.WriteLine($"proof in {watch.ElapsedMilliseconds} ms: taps {string.Join(",", proof.Taps)} windows {string.Join(",", proof.Windows)} rates {string.Join(",", proof.WinRates)} tier {proof.Tier} {proof.Message}");
 
         Assert.True(proof.Winnable, proof.Message);
         var library = new LevelLibrary(dataFolder);
