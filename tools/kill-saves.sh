@@ -13,7 +13,7 @@ trap 'rm -rf "$out"' EXIT
 dotnet build tools/savestress -c Release -o "$out/bin" -nologo -v quiet >/dev/null
 tool="$out/bin/SaveStress.dll"
 
-undecodable=0 lost=0 torn=0 temporaries=0 journals=0 saves=0 unstarted=0
+undecodable=0 lost=0 torn=0 temporaries=0 journals=0 saves=0 unstarted=0 ended=0
 for ((i = 1; i <= runs; i++)); do
     data="$out/data-$i"
     mkdir "$data"
@@ -33,7 +33,11 @@ for ((i = 1; i <= runs; i++)); do
     fi
     # Somewhere in the stream of saves: 20 to 400 ms after the first.
     sleep "0.$(printf '%03d' $((20 + RANDOM % 380)))"
-    kill -KILL "$pid"
+    if ! kill -KILL "$pid" 2>/dev/null; then
+        wait "$pid" && status=0 || status=$?
+        echo "run $i: the save loop ended by itself (status $status) before the kill: $(tail -c 300 "$out/log")" >&2
+        ended=$((ended + 1))
+    fi
     wait "$pid" 2>/dev/null || true
 
     ack=$(grep '^ack ' "$out/log" | tail -n 1 | cut -d' ' -f2-)
@@ -61,6 +65,6 @@ for ((i = 1; i <= runs; i++)); do
 done
 
 echo "kills: $((runs - unstarted)) (runs whose save loop did not start: $unstarted), saves acknowledged before the kills: $saves"
-echo "undecodable files: $undecodable, progress lost: $lost, torn: $torn"
+echo "undecodable files: $undecodable, progress lost: $lost, torn: $torn; save loops that ended before their kill: $ended"
 echo "kills inside a transaction (journal left, finished at the next start): $journals; temporary files left (removed at the next start): $temporaries"
-[ "$undecodable" -eq 0 ] && [ "$lost" -eq 0 ] && [ "$torn" -eq 0 ]
+[ "$undecodable" -eq 0 ] && [ "$lost" -eq 0 ] && [ "$torn" -eq 0 ] && [ "$ended" -eq 0 ]

@@ -25,7 +25,7 @@ internal sealed class UiPainter(Pictures pictures, TextPainter text, GlowLayer l
     public void Draw(World world, GameSurface surface)
     {
         var selected = world.Ui.Selected;
-        (Rectangle Rect, float Scale, float Alpha, ImageShape Shape, float Corner)? ring = null;
+        (Rectangle Rect, float Scale, float Alpha, ImageShape Shape, float Corner, EColor Fill)? ring = null;
         // By index: through the read-only list a foreach would box its enumerator every frame.
         var list = world.Ui.DrawList();
         for (int i = 0; i < list.Count; i++)
@@ -66,14 +66,14 @@ internal sealed class UiPainter(Pictures pictures, TextPainter text, GlowLayer l
 
             if (selected == item.Object && item.Button is not null)
             {
-                ring = (rect, scale, alpha, item.Image?.Shape ?? ImageShape.RoundedRectangle, item.Image?.CornerRadius ?? 24);
+                ring = (rect, scale, alpha, item.Image?.Shape ?? ImageShape.RoundedRectangle, item.Image?.CornerRadius ?? 24, item.Image?.Color ?? EColor.Clear);
             }
         }
 
         // Last, so that nothing drawn after the selected button covers its ring.
         if (ring is { } focus)
         {
-            DrawFocusRing(focus.Rect, focus.Scale, focus.Alpha, focus.Shape, focus.Corner, world.Time.Now);
+            DrawFocusRing(focus.Rect, focus.Scale, focus.Alpha, focus.Shape, focus.Corner, focus.Fill, world.Time.Now);
         }
     }
 
@@ -81,7 +81,7 @@ internal sealed class UiPainter(Pictures pictures, TextPainter text, GlowLayer l
     /// A ring that reads on dark and light buttons alike: a dark band outside a bright one, gently pulsing, a
     /// few units clear of the button's edge.
     /// </summary>
-    private void DrawFocusRing(Rectangle rect, float scale, float alpha, ImageShape shape, float cornerRadius, double time)
+    private void DrawFocusRing(Rectangle rect, float scale, float alpha, ImageShape shape, float cornerRadius, EColor fill, double time)
     {
         float pulse = 0.5f + (0.5f * MathF.Sin((float)time * 5f));
         float bright = MathF.Max(3, 7 * scale);
@@ -96,7 +96,11 @@ internal sealed class UiPainter(Pictures pictures, TextPainter text, GlowLayer l
         var outer = painter.RoundedRectPoints(rect.X - pad - bright, rect.Y - pad - bright, rect.Width + (2 * (pad + bright)), rect.Height + (2 * (pad + bright)), radius + pad + bright);
         painter.Stroke(outer, dark, dark, true, Colors.ToRl(EColor.Black, 0.75f * alpha));
         var inner = painter.RoundedRectPoints(rect.X - pad, rect.Y - pad, rect.Width + (2 * pad), rect.Height + (2 * pad), radius + pad);
-        painter.Stroke(inner, bright, bright, true, Colors.ToRl(FocusColor, (0.8f + (0.2f * pulse)) * alpha));
+
+        // On a fill close to the ring's own colour (the gold buttons) the ring is white instead.
+        float near = MathF.Abs(fill.R - FocusColor.R) + MathF.Abs(fill.G - FocusColor.G) + MathF.Abs(fill.B - FocusColor.B);
+        var color = near < 0.6f ? EColor.White : FocusColor;
+        painter.Stroke(inner, bright, bright, true, Colors.ToRl(color, (0.8f + (0.2f * pulse)) * alpha));
     }
 
     private static EColor Shade(EColor color, ButtonState state) => state switch

@@ -283,7 +283,15 @@ public static class HomeScene
 
         UiKit.Text(world, card, "Title", "SHOP", 84, Palette.Accent, 50, new Vector2(700, 110));
         var close = IconButton(world, card, "Shop Close Button", Sprites.Close, new Vector2(1, 0), new Vector2(-100, 105), 110, () => home.MenuShop(false));
-        layer.Content.Add<FocusScope>().Back = () => home.MenuShop(false);
+        var shopScope = layer.Content.Add<FocusScope>();
+        shopScope.Back = () => home.MenuShop(false);
+
+        // The first key lands on the look the player wears.
+        shopScope.DefaultFocus = () =>
+        {
+            int worn = SaveLoad.Instance!.GetInt(Settings.SELECTED_ORBEL_INDEX);
+            return worn >= 0 && worn < shop.orbelButtons.Length ? shop.orbelButtons[worn]?.Get<Button>() : null;
+        };
         close.Get<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);
 
         int looks = GameConstants.TOTAL_ORBEL_TYPES;

@@ -17,6 +17,8 @@ public class KeyboardTests
     {
         using var run = HomeRun.Start(gold: 2000);
         run.OpenShop();
+        Press(run, Key.Down);
+        Assert.Equal("Look Button 0", run.World.Ui.Selected!.Name);
 
         var seen = new HashSet<string>();
         for (int i = 0; i < 12; i++)
