@@ -8,110 +8,106 @@ using Orbel.Game.Tools;
 namespace Orbel.Bench;
 
 /// <summary>
-/// Headless frames of shipped levels played with their designed taps, from the frame after the level's start
-/// (built, started and its full collection done) to the win: the busiest levels (most components and
-/// colliders) and a typical one. Each operation is one frame. Goal: 150,000 frames per second.
+/// Headless frames of shipped levels played with the winning taps of their proofs, from the frame after the
+/// level's start (built, started, its full collection done) to the win: the busiest levels (most components
+/// and colliders) and a typical one. Each operation is one frame. Goal: 150,000 frames per second.
 /// </summary>
 /// <remarks>
-/// One invocation plays a whole run in a fresh world, so the frame counts are constants here; the setup checks
-/// them against the designed runs and the cleanup checks that the run was won.
+/// One invocation plays a fixed number of frames through as many runs as it takes, each in a world started
+/// beforehand, so that no world is built or collected while the clock runs; the cleanup checks that every
+/// finished run was won.
 /// </remarks>
 [MemoryDiagnoser]
 public class ShippedLevelBench
 {
-    private const int Level104Frames = 512;
-    private const int Level71Frames = 217;
-    private const int Level91Frames = 399;
-    private const int Level20Frames = 314;
-    private const int WarmUpRuns = 25;
+    private const int FramesPerInvoke = 1200;
+    private const int WarmUpInvokes = 10;
 
+    private readonly List<Run> runs = [];
     private DesignedRun run = null!;
     private HashSet<long> taps = null!;
-    private HeadlessHost host = null!;
 
-    /// <summary>Plays each run many times first: one run per iteration would otherwise measure code the JIT has not yet optimised.</summary>
+    [Params(104, 71, 91, 20)]
+    public int Level { get; set; }
+
+    /// <summary>Plays the level many times first: one invocation per iteration would otherwise measure code the JIT has not yet optimised.</summary>
     [GlobalSetup]
     public void WarmUp()
     {
-        foreach (var (level, frames) in new[] { (104, Level104Frames), (71, Level71Frames), (91, Level91Frames), (20, Level20Frames) })
+        run = DesignedTaps.For(Level) ?? throw new InvalidOperationException($"Level {Level} has no proof with its winning taps.");
+        taps = [.. run.Taps];
+        for (int i = 0; i < WarmUpInvokes; i++)
         {
-            for (int i = 0; i < WarmUpRuns; i++)
-            {
-                Start(level, frames);
-                Play();
-                CheckWon();
-            }
+            Prepare();
+            LevelFrame();
+            CheckWon();
         }
     }
 
-    [IterationSetup(Target = nameof(Level104))]
-    public void Setup104() => Start(104, Level104Frames);
-
-    [IterationSetup(Target = nameof(Level71))]
-    public void Setup71() => Start(71, Level71Frames);
-
-    [IterationSetup(Target = nameof(Level91))]
-    public void Setup91() => Start(91, Level91Frames);
-
-    [IterationSetup(Target = nameof(Level20))]
-    public void Setup20() => Start(20, Level20Frames);
+    [IterationSetup]
+    public void Prepare()
+    {
+        runs.Clear();
+        for (int frames = 0; frames < FramesPerInvoke; frames += run.Frames - 1)
+        {
+            runs.Add(Start());
+        }
+    }
 
     [IterationCleanup]
     public void CheckWon()
     {
-        if (HeadlessReplay.Report(host.World, run.Level).State != "complete" || host.World.ExceptionCount != 0)
+        foreach (var r in runs)
         {
-            throw new InvalidOperationException($"Level {run.Level} was not won by its designed taps.");
+            if (r.Frame == run.Frames && (HeadlessReplay.Report(r.Host.World, Level).State != "complete" || r.Host.World.ExceptionCount != 0))
+            {
+                throw new InvalidOperationException($"Level {Level} was not won by its proof's taps.");
+            }
         }
     }
 
-    /// <summary>The busiest level in the window (the most drawn), with 484 components.</summary>
-    [Benchmark(OperationsPerInvoke = Level104Frames)]
-    public long Level104() => Play();
-
-    /// <summary>The most components of any level (502).</summary>
-    [Benchmark(OperationsPerInvoke = Level71Frames)]
-    public long Level71() => Play();
-
-    /// <summary>The slowest simulated level when these were written.</summary>
-    [Benchmark(OperationsPerInvoke = Level91Frames)]
-    public long Level91() => Play();
-
-    /// <summary>A typical level of the first pages.</summary>
-    [Benchmark(OperationsPerInvoke = Level20Frames, Baseline = true)]
-    public long Level20() => Play();
-
-    private long Play()
+    [Benchmark(OperationsPerInvoke = FramesPerInvoke)]
+    public long LevelFrame()
     {
-        for (long frame = 1; frame < run.Frames; frame++)
+        int current = 0;
+        var r = runs[0];
+        for (int i = 0; i < FramesPerInvoke; i++)
         {
-            if (taps.Contains(frame))
+            if (r.Frame == run.Frames)
             {
-                host.Tap();
+                r = runs[++current];
             }
 
-            host.Step();
+            if (taps.Contains(r.Frame))
+            {
+                r.Host.Tap();
+            }
+
+            r.Host.Step();
+            r.Frame++;
         }
 
-        return host.Frame;
+        return r.Frame;
     }
 
-    private void Start(int level, int playedFrames)
+    /// <summary>A world with the level started: its frame 0 (the build, the starts and the full collection) already played.</summary>
+    private Run Start()
     {
-        run = DesignedTaps.For(level) ?? throw new InvalidOperationException($"Level {level} has no designed taps.");
-        if (run.Frames - 1 != playedFrames)
-        {
-            throw new InvalidOperationException($"Level {level} is won in frame {run.Frames - 1} by its proof; the benchmark counts {playedFrames}: set its constant.");
-        }
-
-        taps = [.. run.Taps];
-        host = new HeadlessHost(new WorldOptions { Log = new Log(new NullLogSink()), Audio = new NullAudioBackend() });
-        GameApp.Configure(host.World, new GameLaunch { Level = level });
+        var host = new HeadlessHost(new WorldOptions { Log = new Log(new NullLogSink()), Audio = new NullAudioBackend() });
+        GameApp.Configure(host.World, new GameLaunch { Level = Level });
         if (taps.Contains(0))
         {
             host.Tap();
         }
 
         host.Step();
+        return new Run(host) { Frame = 1 };
+    }
+
+    private sealed class Run(HeadlessHost host)
+    {
+        public HeadlessHost Host { get; } = host;
+
+        public long Frame { get; set; }
     }
 }

@@ -36,6 +36,8 @@ internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisp
     private int builtWidth;
     private int builtHeight;
     private Vector3 builtCamera;
+    private Vector3 lastCamera;
+    private int cameraStillFrames;
     private int margin;
 
     public int Rebuilds { get; private set; }
@@ -117,12 +119,19 @@ internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisp
     public void Draw(WorldView view, Camera camera, GameSurface surface)
     {
         int width = surface.Area.Width, height = surface.Area.Height;
-        if (dirty || !loaded || builtScale != view.PixelsPerUnit || builtWidth != width || builtHeight != height)
+        var at = camera.SceneObject.Position;
+        cameraStillFrames = at == lastCamera ? cameraStillFrames + 1 : 0;
+        lastCamera = at;
+
+        // A shake is followed by whole-pixel shifts; once the camera rests elsewhere the lines are drawn again
+        // where they now fall, to the fraction of a pixel.
+        bool rested = at != builtCamera && cameraStillFrames >= SettleFrames;
+        if (dirty || rested || !loaded || builtScale != view.PixelsPerUnit || builtWidth != width || builtHeight != height)
         {
             Build(view, camera, surface);
         }
 
-        var moved = camera.SceneObject.Position - builtCamera;
+        var moved = at - builtCamera;
         float dx = MathF.Round(-moved.X * view.PixelsPerUnit), dy = MathF.Round(moved.Y * view.PixelsPerUnit);
         var t = texture.Texture;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
