@@ -20,9 +20,8 @@ public sealed class ShippedLevelTests
     /// </summary>
     private static readonly HashSet<int> ShortOfTier =
     [
-        2, 5, 6, 11, 12, 14, 15, 16, 18, 19, 20, 21, 22, 24, 38, 41, 43, 44, 47, 48,
-        49, 51, 53, 54, 55, 56, 57, 59, 64, 67, 68, 69, 71, 72, 73, 74, 75, 76, 80, 85,
-        86, 93, 94, 100, 101, 102,
+        19, 21, 22, 24, 43, 47, 48, 49, 59, 64, 67, 68, 71, 72, 73, 74, 75, 76, 80, 86,
+        93, 94, 100, 101, 102,
     ];
 
     // Trials replayed per error bound: enough to catch stored figures that no longer match, cheap enough for every run.
