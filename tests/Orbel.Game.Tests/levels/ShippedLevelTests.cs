@@ -20,7 +20,7 @@ public sealed class ShippedLevelTests
     /// </summary>
     private static readonly HashSet<int> ShortOfTier =
     [
-        19, 21, 22, 24, 43, 47, 48, 49, 54, 56, 57, 59, 64, 67, 68, 69, 71, 72, 73, 74, 75, 76, 80, 85, 86, 93,
+        21, 43, 47, 48, 49, 54, 56, 57, 59, 64, 67, 68, 69, 71, 72, 73, 74, 75, 76, 80, 85, 86, 93,
         94, 100, 101, 102,
     ];
 
