@@ -35,7 +35,8 @@ public sealed class JumpControl : Component
     public JumpDirections jumpDirection;
     public Vector2 direction;
     public Vector2[]? points;
-    public RigidBody? rb;
+    [Required]
+    public RigidBody rb = null!;
     public Vector2 velocity;
     public Vector2 targetPos;
     public bool isJumping;
@@ -51,7 +52,7 @@ public sealed class JumpControl : Component
 
     protected override void OnCreated()
     {
-        rb = Get<RigidBody>();
+        rb = Get<RigidBody>()!;
         movement = Get<Movement>()!;
         orbelControl = Get<OrbelControl>();
         scoreControl = World.FindFirst<IScoreKeeper>();
@@ -263,7 +264,7 @@ public sealed class JumpControl : Component
         }
 
         var start = new Vector2(exit.Position.X, exit.Position.Y);
-        rb!.Position = start;
+        rb.Position = start;
         CastFrom(start, VectorMath.Normalize(velocity));
         SetTargetPos(start);
         if (exitCollider is not null)

@@ -17,7 +17,8 @@ public sealed class GameControl : Component
 {
     public Template?[] levelList = [];
     public Template?[] testLevelList = [];
-    public SceneObject? orbel;
+    [Required]
+    public SceneObject orbel = null!;
     [Required]
     public ScoreControl scoreControl = null!;
     [Required]
@@ -245,7 +246,7 @@ public sealed class GameControl : Component
         if (IsDemo)
         {
             FreezeLevel();
-            orbel!.SetActive(false);
+            orbel.SetActive(false);
             demoReplay!.Finish();
             return;
         }
@@ -262,7 +263,7 @@ public sealed class GameControl : Component
             orbelControl.RecreateLastAffectedItems();
         }
 
-        orbel!.SetActive(false);
+        orbel.SetActive(false);
         menuControl?.ShowDeathMenu(levelInfo!, deathType);
     }
 

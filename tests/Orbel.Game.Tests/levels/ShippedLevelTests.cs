@@ -20,14 +20,19 @@ public sealed class ShippedLevelTests
     /// </summary>
     private static readonly HashSet<int> ShortOfTier =
     [
-        21, 43, 47, 48, 49, 54, 56, 57, 59, 64, 67, 68, 69, 71, 72, 73, 74, 75, 76, 80, 85, 86, 93,
+        21, 43, 47, 48, 49, 59, 64, 68, 71, 72, 73, 74, 75, 76, 80, 86, 93,
         94, 100, 101, 102,
     ];
 
     // Trials replayed per error bound: enough to catch stored figures that no longer match, cheap enough for every run.
     private const int SampledTrials = 4;
 
+    /// <summary>The proofs' checks take longest of all tests: their levels are dealt over this many classes, which run in parallel.</summary>
+    internal const int ProofParts = 4;
+
     public static TheoryData<int> Levels => [.. Enumerable.Range(1, GameConstants.TOTAL_LEVEL_COUNT)];
+
+    public static TheoryData<int> LevelsOfPart(int part) => [.. Enumerable.Range(1, GameConstants.TOTAL_LEVEL_COUNT).Where(l => l % ProofParts == part)];
 
     [Fact]
     public void Every_level_file_loads_without_errors()
@@ -59,8 +64,11 @@ public sealed class ShippedLevelTests
     }
 
     [Theory]
-    [MemberData(nameof(Levels))]
-    public void The_proof_windows_and_trials_hold_and_the_level_meets_its_tier(int level)
+    [MemberData(nameof(LevelsOfPart), 0)]
+    public void The_proof_windows_and_trials_hold_and_the_level_meets_its_tier(int level) => ProofHolds(level);
+
+    /// <summary>The checks of one level's proof; <see cref="ShippedLevelProofParts"/> runs the other parts.</summary>
+    internal static void ProofHolds(int level)
     {
         var proof = Proof(level);
         var source = new LevelSource(LevelCatalog.Default.Levels, level - 1, proof.WinFrame + 1200);
