@@ -17,9 +17,16 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
     private readonly LinePainter lines = new(pictures.Painter);
     private StaticLineLayer? layer;
 
-    private StaticLineLayer Layer => layer ??= new StaticLineLayer(glow, lines);
+    // The texture's halos get a glow layer of their own, of the texture's size, so that neither is remade for the other.
+    private readonly GlowLayer layerGlow = new();
 
-    public void Dispose() => layer?.Dispose();
+    private StaticLineLayer Layer => layer ??= new StaticLineLayer(layerGlow, lines);
+
+    public void Dispose()
+    {
+        layer?.Dispose();
+        layerGlow.Dispose();
+    }
 
     public void Draw(World world, Camera camera, GameSurface surface)
     {
