@@ -152,7 +152,7 @@ internal static class WindowHost
                 Raylib.SetTargetFPS(frameRate);
             }
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            if (source.TakePressed(KeyboardKey.F11))
             {
                 if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
                 {

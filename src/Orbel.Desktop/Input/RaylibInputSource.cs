@@ -86,6 +86,16 @@ internal sealed class RaylibInputSource : IInputSource
         }
     }
 
+    /// <summary>
+    /// Takes a press of a key the host itself handles out of the queue, so a press and release inside one poll
+    /// (or one that woke the resting loop) still counts, as the game's own keys do.
+    /// </summary>
+    public bool TakePressed(KeyboardKey key)
+    {
+        Collect();
+        return pending.Remove(key);
+    }
+
     public bool IsMouseButtonDown(MouseButton button) => Raylib.IsMouseButtonDown(button);
 
     public bool IsMouseButtonPressed(MouseButton button) => Raylib.IsMouseButtonPressed(button);

@@ -248,7 +248,9 @@ public sealed class UiSystem
             : input.WasKeyPressed(Key.Right) ? Vector2.UnitX
             : null;
         bool tab = input.WasKeyPressed(Key.Tab);
-        if (direction is null && !tab)
+        // Enter with nothing selected on a layer lands on its main action like any first key, so it is never ignored.
+        bool enterToFocus = scope is not null && current < 0 && input.WasKeyPressed(Key.Enter);
+        if (direction is null && !tab && !enterToFocus)
         {
             return;
         }
@@ -263,6 +265,7 @@ public sealed class UiSystem
         if (scope is not null)
         {
             ConsumeNavigation(input);
+            input.ConsumeKey(Key.Enter);
         }
 
         if (current < 0)

@@ -103,17 +103,38 @@ public class KeyboardTests
         Assert.True(run.Home.panelMenuHome!.ActiveSelf);
     }
 
-    [Fact]
-    public void The_first_key_on_the_complete_menu_lands_on_next_level()
+    [Theory]
+    [InlineData(Key.Tab)]
+    [InlineData(Key.Down)]
+    [InlineData(Key.Enter)]
+    public void The_first_key_on_the_complete_menu_lands_on_next_level(Key key)
     {
         using var scene = MenuScene.Start();
         scene.CompleteLevel(3, 30);
         scene.Host.Step(400);
 
-        scene.Host.PressKey(Key.Tab);
+        scene.Host.PressKey(key);
         scene.Host.Step(1);
 
         Assert.Equal("Next Level Button", scene.World.Ui.Selected!.Name);
+    }
+
+    [Fact]
+    public void Enter_twice_on_the_pause_menu_resumes()
+    {
+        using var scene = MenuScene.Start();
+        scene.Host.PressKey(Key.Escape);
+        scene.Host.Step(30);
+        Assert.Equal(GAME_MENUS.PAUSE, scene.Menus.currentMenu);
+
+        scene.Host.PressKey(Key.Enter);
+        scene.Host.Step(2);
+        Assert.Equal("Resume Button", scene.World.Ui.Selected!.Name);
+        scene.Host.PressKey(Key.Enter);
+        scene.Host.Step(30);
+
+        Assert.Equal(GAME_MENUS.GAME, scene.Menus.currentMenu);
+        Assert.False(PauseControl.Of(scene.World)!.IsPaused);
     }
 
     [Fact]
