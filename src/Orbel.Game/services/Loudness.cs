@@ -14,21 +14,39 @@ public static class Loudness
     /// <summary>The loudest window's level; −120 for silence.</summary>
     public static double Momentary(ReadOnlySpan<float> samples, int sampleRate)
     {
-        var weighted = Weighted(samples, sampleRate);
+        int n = samples.Length;
         int window = Math.Max(1, (int)(WindowSeconds * sampleRate));
         int hop = Math.Max(1, (int)(HopSeconds * sampleRate));
+        int last = Math.Max(0, n - window);
+        int windows = (last / hop) + 1;
 
-        // Prefix sums of the squares give each window's mean in one subtraction.
-        var sums = new double[weighted.Length + 1];
-        for (int i = 0; i < weighted.Length; i++)
-            sums[i + 1] = sums[i] + (weighted[i] * weighted[i]);
-        double loudest = 0;
-        int last = Math.Max(0, weighted.Length - window);
-        for (int start = 0; start <= last; start += hop)
+        // Running sums of the squares, kept only where a window starts or ends: a 96 s clip would
+        // otherwise need two full-length double buffers per call, and mastering calls this in rounds.
+        var starts = new double[windows];
+        var ends = new double[windows];
+        double a = 1 - Math.Exp(-2 * Math.PI * HighpassHz / sampleRate);
+        double low1 = 0, low2 = 0, sum = 0;
+        int nextStart = 0, nextEnd = 0;
+        for (int i = 0; i <= n; i++)
         {
-            int end = Math.Min(weighted.Length, start + window);
-            loudest = Math.Max(loudest, (sums[end] - sums[start]) / window);
+            while (nextStart < windows && nextStart * hop == i)
+                starts[nextStart++] = sum;
+            while (nextEnd < windows && Math.Min(n, (nextEnd * hop) + window) == i)
+                ends[nextEnd++] = sum;
+            if (i == n)
+                break;
+
+            // High-pass as the input minus its low-passed copy, twice.
+            low1 += a * (samples[i] - low1);
+            double h1 = samples[i] - low1;
+            low2 += a * (h1 - low2);
+            double w = h1 - low2;
+            sum += w * w;
         }
+
+        double loudest = 0;
+        for (int k = 0; k < windows; k++)
+            loudest = Math.Max(loudest, (ends[k] - starts[k]) / window);
 
         // A full-scale sine has a mean square of ½: that reads 0 dB.
         return loudest <= 0 ? -120 : 10 * Math.Log10(loudest / 0.5);
@@ -51,22 +69,5 @@ public static class Loudness
         }
 
         return all <= 0 ? 0 : band / all;
-    }
-
-    private static double[] Weighted(ReadOnlySpan<float> samples, int sampleRate)
-    {
-        double a = 1 - Math.Exp(-2 * Math.PI * HighpassHz / sampleRate);
-        double low1 = 0, low2 = 0;
-        var result = new double[samples.Length];
-        for (int i = 0; i < samples.Length; i++)
-        {
-            // High-pass as the input minus its low-passed copy, twice.
-            low1 += a * (samples[i] - low1);
-            double h1 = samples[i] - low1;
-            low2 += a * (h1 - low2);
-            result[i] = h1 - low2;
-        }
-
-        return result;
     }
 }
