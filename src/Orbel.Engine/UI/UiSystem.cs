@@ -226,6 +226,7 @@ public sealed class UiSystem
             int step = input.ConsumeKey(Key.PageUp) ? -1 : +1;
             input.ConsumeKey(Key.PageDown);
             world.Invoke(scope, "page", () => page(step));
+            KeepFocusAfterPage(scope);
             return;
         }
 
@@ -310,6 +311,27 @@ public sealed class UiSystem
                 Selected = buttons[landing].SceneObject;
             }
         }
+    }
+
+    /// <summary>
+    /// A page turn can leave the selected button unable to take focus (a tile that is locked on the new page):
+    /// the ring then moves to the layer's main action instead of vanishing.
+    /// </summary>
+    private void KeepFocusAfterPage(FocusScope scope)
+    {
+        if (Selected is null)
+        {
+            return;
+        }
+
+        var (buttons, _) = Candidates(DrawList(), scope);
+        if (buttons.Exists(b => b.SceneObject == Selected))
+        {
+            return;
+        }
+
+        var preferred = scope.DefaultFocus?.Invoke();
+        Selected = preferred is not null && buttons.Contains(preferred) ? preferred.SceneObject : null;
     }
 
     private static void ConsumeNavigation(InputState input)

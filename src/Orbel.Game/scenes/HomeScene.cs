@@ -264,7 +264,9 @@ public static class HomeScene
         var scope = panel.Add<FocusScope>();
         scope.Back = home.BackMenuHome;
         scope.Page = levels.TurnPage;
-        scope.DefaultFocus = levels.CurrentLevelButton;
+        // A page of locked tiles only: the page button onwards, then the one back.
+        scope.DefaultFocus = () => levels.CurrentLevelButton()
+            ?? (levels.buttonRight.Interactable ? levels.buttonRight : levels.buttonLeft);
         panel.SetActive(false);
         return panel;
     }

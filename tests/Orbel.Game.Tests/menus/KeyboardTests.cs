@@ -103,6 +103,29 @@ public class KeyboardTests
         Assert.True(run.Home.panelMenuHome!.ActiveSelf);
     }
 
+    [Fact]
+    public void Paging_onto_locked_tiles_moves_the_focus_to_the_page_buttons_instead_of_losing_it()
+    {
+        using var run = HomeRun.Start();
+        run.TapOn("Play Button");
+        Press(run, Key.Down);
+        Assert.Equal("Level Button 0", run.World.Ui.Selected!.Name);
+
+        Press(run, Key.PageDown);
+        Assert.Equal(1, run.Levels.CurrentPage);
+        Assert.Equal("Page Right", run.World.Ui.Selected!.Name);
+
+        // On the last page the onward button is off, so the ring goes to the one back.
+        for (int i = 0; i < 6; i++)
+        {
+            Press(run, Key.PageDown);
+        }
+
+        Assert.Equal("Page Left", run.World.Ui.Selected!.Name);
+        Press(run, Key.PageUp);
+        Assert.Equal("Page Left", run.World.Ui.Selected!.Name);
+    }
+
     [Theory]
     [InlineData(Key.Tab)]
     [InlineData(Key.Down)]

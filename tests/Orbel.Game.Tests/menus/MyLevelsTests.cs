@@ -36,6 +36,28 @@ public sealed class MyLevelsTests
     }
 
     [Fact]
+    public void A_long_name_is_cut_to_its_box_and_a_short_one_is_shown_whole()
+    {
+        using var run = HomeRun.Start();
+        string levels = Path.Combine(run.Folder, "levels");
+        Directory.CreateDirectory(levels);
+        string longName = "The longest level name a player may type in fifty-nine chars";
+        File.Copy(Path.Combine(LevelCatalog.DefaultFolder, "level-004.json"), Path.Combine(levels, longName + ".json"));
+        File.Copy(Path.Combine(LevelCatalog.DefaultFolder, "level-004.json"), Path.Combine(levels, "Zed.json"));
+
+        run.TapOn("Play Button");
+        run.TapOn("My Levels Button");
+        var page = run.World.FindFirst<MenuMyLevels>()!;
+
+        var cut = page.rows[0].Name;
+        float box = cut.SceneObject.Get<Orbel.Engine.UI.UiRect>()!.Size.X;
+        Assert.EndsWith("…", cut.Text, StringComparison.Ordinal);
+        Assert.StartsWith(cut.Text[..^1], longName, StringComparison.Ordinal);
+        Assert.InRange(run.World.Ui.TextMeasure.Width(cut.Text, cut.FontSize, cut.Bold), 0, box);
+        Assert.Equal("Zed", page.rows[1].Name.Text);
+    }
+
+    [Fact]
     public void Play_test_runs_a_level_of_the_folder_and_comes_back_to_the_page_and_edit_opens_it()
     {
         using var run = HomeRun.Start();
