@@ -30,7 +30,8 @@ internal static class LaunchOptionsParser
           --editor [FILE]        open the level editor on a new level, or on a level file
           --ads ok|fail          how the stand-in ad service answers
           --store ok|fail        how the stand-in store answers
-          --window WxH           window size in pixels (default 540x960)
+          --window WxH           window size in pixels (default: the size kept from the
+                                 last run, at first 540x960)
           --headless             play the level with no window on the fixed clock (with
                                  --level, --taps, --frames) and print its state as one JSON line
           --bench                play a level (--level, default 104) with its winning taps in the
