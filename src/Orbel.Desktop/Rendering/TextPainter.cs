@@ -36,7 +36,15 @@ internal sealed class TextPainter(FontTextMeasure measure)
         }
 
         var key = new LayoutKey(label.Text, label.FontSize, label.Color, label.Bold, scale, rect.Width);
-        if (!layouts.TryGetValue(label, out var layout) || !layout.Fits(key))
+        bool known = layouts.TryGetValue(label, out var layout);
+        if (known && !layout!.Fits(key) && IsOneWord(label.Text))
+        {
+            // A counter that ticks or pulses in size lays out again every frame: one word needs no parse
+            // or split, and its layout is refilled in place, so such a frame allocates nothing here.
+            float size = MathF.Max(1, label.FontSize * scale);
+            layout.Refill(key, measure.LineSpacing, new Piece(label.Text, size, label.Color, label.Bold, Measure(label.Text, size, label.Bold)));
+        }
+        else if (!known || !layout!.Fits(key))
         {
             lines = [];
             needed = 0;
@@ -169,6 +177,8 @@ internal sealed class TextPainter(FontTextMeasure measure)
         }
     }
 
+    private static bool IsOneWord(string text) => text.AsSpan().IndexOfAny(" <\n") < 0;
+
     private readonly record struct Piece(string Text, float Size, EColor Color, bool Bold, float Width);
 
     /// <summary>What a layout depends on; the text is compared by content, so a label set to an equal text keeps its layout.</summary>
@@ -176,16 +186,43 @@ internal sealed class TextPainter(FontTextMeasure measure)
 
     /// <summary>
     /// A laid-out label. Where no line was broken for want of room, the same layout holds for any width of at
-    /// least <paramref name="Needed"/> (a label that pulses keeps it); otherwise only for the same width.
+    /// least <paramref name="needed"/> (a label that pulses keeps it); otherwise only for the same width.
     /// </summary>
-    private sealed record Layout(LayoutKey Key, List<Line> Lines, bool Wrapped, float Needed)
+    private sealed class Layout(LayoutKey key, List<Line> lines, bool wrapped, float needed)
     {
-        public bool Fits(LayoutKey key) => Key == key || (!Wrapped && Key with { Width = key.Width } == key && key.Width >= Needed);
+        public List<Line> Lines => lines;
+
+        public bool Fits(LayoutKey other) => key == other || (!wrapped && key with { Width = other.Width } == other && other.Width >= needed);
+
+        /// <summary>Becomes the layout of one piece on one line, as the full layout of a single word would be.</summary>
+        public void Refill(LayoutKey newKey, float lineSpacing, Piece piece)
+        {
+            key = newKey;
+            wrapped = false;
+            needed = 0;
+            if (lines.Count != 1 || lines[0].LineSpacing != lineSpacing)
+            {
+                lines.Clear();
+                lines.Add(new Line(lineSpacing));
+            }
+
+            lines[0].Clear();
+            lines[0].Add(piece);
+        }
     }
 
     private sealed class Line(float lineSpacing)
     {
         public List<Piece> Pieces { get; } = [];
+
+        public float LineSpacing => lineSpacing;
+
+        public void Clear()
+        {
+            Pieces.Clear();
+            Width = 0;
+            MaxSize = 0;
+        }
 
         public float Width { get; private set; }
 
