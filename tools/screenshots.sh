@@ -93,3 +93,7 @@ run focus-level-select --frames 170 --keys 140:tab,142:enter,160:down
 run focus-pause-menu --level 1 --keys 30:esc,60:down --frames 70
 run focus-complete-menu --level 1 --taps 26,236 --frames 480 --keys 470:tab
 PREPARE=1 run focus-store-card --level 2 --taps 20,60,100 --keys "${SKIP_KEYS:-170:tab,172:down,175:enter,200:tab,205:enter},240:tab" --frames 260
+# Ten levels spread over the set, each at frame 100 of its start.
+for level in 5 15 26 38 50 56 67 82 91 104; do
+    run "set-level-$(printf %03d "$level")" --level "$level" --frames 100
+done
