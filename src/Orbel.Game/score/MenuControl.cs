@@ -148,7 +148,14 @@ public sealed class MenuControl : Component, IGoldDisplay, IRewardReceiver
     /// </summary>
     public void ShowDeathMenuAfterDemo(LevelInfo levelInfo, DeathType deathType)
     {
-        switch (deathType)
+        MarkContinueUsed(deathType);
+        ShowDeathMenu(levelInfo, deathType, afterDemo: true);
+    }
+
+    /// <summary>The one continue a level-ending death offers is spent, by the kind of death.</summary>
+    private void MarkContinueUsed(DeathType death)
+    {
+        switch (death)
         {
             case DeathType.MOVE_END:
                 IsExtraMoveUsed = true;
@@ -160,8 +167,6 @@ public sealed class MenuControl : Component, IGoldDisplay, IRewardReceiver
                 IsExtraLifeUsed = true;
                 break;
         }
-
-        ShowDeathMenu(levelInfo, deathType, afterDemo: true);
     }
 
     /// <summary>Replays the level's winning taps in a fresh game scene; the death menu returns when it ends.</summary>
@@ -319,19 +324,7 @@ public sealed class MenuControl : Component, IGoldDisplay, IRewardReceiver
     {
         if (rewardType == RewardType.DEATH_CONTINUE)
         {
-            switch (deathType)
-            {
-                case DeathType.MOVE_END:
-                    IsExtraMoveUsed = true;
-                    break;
-                case DeathType.TIME_END:
-                    IsExtraTimeUsed = true;
-                    break;
-                default:
-                    IsExtraLifeUsed = true;
-                    break;
-            }
-
+            MarkContinueUsed(deathType);
             gameControl!.ContinueLevel();
             return;
         }
