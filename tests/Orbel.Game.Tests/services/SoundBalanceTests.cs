@@ -2,6 +2,7 @@ using System.Globalization;
 using Orbel.Engine.Audio;
 using Orbel.Game.Services;
 using Xunit.Abstractions;
+using static Orbel.Game.Tests.Services.SignalMeasure;
 
 namespace Orbel.Game.Tests.Services;
 
@@ -135,19 +136,5 @@ public class SoundBalanceTests(ITestOutputHelper output)
         return best;
     }
 
-    private static double Peak(ReadOnlySpan<float> samples)
-    {
-        double peak = 0;
-        foreach (float v in samples)
-            peak = Math.Max(peak, Math.Abs(v));
-        return peak;
-    }
 
-    private static double Rms(ReadOnlySpan<float> samples)
-    {
-        double sum = 0;
-        foreach (float v in samples)
-            sum += v * (double)v;
-        return Math.Sqrt(sum / Math.Max(1, samples.Length));
-    }
 }

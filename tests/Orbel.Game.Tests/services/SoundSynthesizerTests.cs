@@ -1,5 +1,6 @@
 using System.Reflection;
 using Orbel.Game.Services;
+using static Orbel.Game.Tests.Services.SignalMeasure;
 
 namespace Orbel.Game.Tests.Services;
 
@@ -130,21 +131,7 @@ public class SoundSynthesizerTests
         Assert.Equal(Enumerable.Range(0, SoundIndex.Count), numbers);
     }
 
-    private static double Peak(ReadOnlySpan<float> samples)
-    {
-        double peak = 0;
-        foreach (float v in samples)
-            peak = Math.Max(peak, Math.Abs(v));
-        return peak;
-    }
 
-    private static double Rms(ReadOnlySpan<float> samples)
-    {
-        double sum = 0;
-        foreach (float v in samples)
-            sum += v * (double)v;
-        return Math.Sqrt(sum / samples.Length);
-    }
 
     private static double[] Signature(float[] clip)
     {
