@@ -133,6 +133,9 @@ internal sealed class Pictures(Textures textures, Painter painter)
         }
     }
 
+    /// <summary>Whether a name is one of the backdrop pictures, which cover the view and depend on nothing but their box and tint.</summary>
+    public static bool IsBackdrop(string name) => Resolve(name, out _) == Picture.Background;
+
     /// <summary>Whether a name is one of the pictures (what <see cref="Draw"/> would paint for it).</summary>
     public static bool Knows(string name) => Resolve(name, out _) != Picture.None;
 

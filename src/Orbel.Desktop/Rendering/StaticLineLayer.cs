@@ -10,8 +10,12 @@ namespace Orbel.Desktop.Rendering;
 /// screen with one blit per frame until one of them changes, joins or leaves, or the view's scale changes.
 /// A line that changes after it settled (it moves, blinks or changes colour) is drawn live from then on.
 /// The texture is larger than the game area by a margin and follows the camera's movement (its shake) by
-/// a whole-pixel shift. It holds premultiplied colour: halos add their light without covering, cores cover
-/// what lies below them as they would on screen, so one premultiplied blit gives the same picture.
+/// a whole-pixel shift. Without a backdrop it holds premultiplied colour: halos add their light without
+/// covering, cores cover what lies below them as they would on screen, so one premultiplied blit gives
+/// the same picture. When the first thing drawn is a backdrop picture, the texture holds the camera's
+/// background colour and the backdrop under the lines and is put on screen opaque, in the backdrop's
+/// place: on a software rasteriser the background's fill, gradient and light spot cost a full-screen
+/// pass each, and the blit replaces them all.
 /// </summary>
 internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisposable
 {
@@ -39,15 +43,20 @@ internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisp
     private Vector3 lastCamera;
     private int cameraStillFrames;
     private int margin;
+    private BackdropLook builtBackdrop;
 
     public int Rebuilds { get; private set; }
 
     public bool Contains(LineRenderer line) => states.TryGetValue(line, out var s) && s.InLayer;
 
+    /// <summary>The backdrop the texture holds this frame: the first renderer drawn, when it shows a backdrop picture.</summary>
+    public SpriteRenderer? Backdrop { get; private set; }
+
     /// <summary>Looks at this frame's drawn renderers (in drawing order) and decides which lines are drawn from the texture.</summary>
     public void Update(IReadOnlyList<(Renderer Renderer, int Index)> sorted)
     {
         frame++;
+        Backdrop = sorted.Count > 0 && sorted[0].Renderer is SpriteRenderer { Enabled: true, Sprite: { } name } sprite && Pictures.IsBackdrop(name) ? sprite : null;
         int before = members.Count;
         members.Clear();
         for (int i = 0; i < sorted.Count; i++)
@@ -115,27 +124,45 @@ internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisp
         dirty |= members.Count != before;
     }
 
-    /// <summary>Puts the texture on the game area, drawing it again first when it is out of date.</summary>
-    public void Draw(WorldView view, Camera camera, GameSurface surface)
+    /// <summary>
+    /// Puts the texture on the game area, drawing it again first when it is out of date: opaque when it holds
+    /// the backdrop, premultiplied over what is below otherwise.
+    /// </summary>
+    public void Draw(WorldView view, Camera camera, GameSurface surface, Pictures pictures)
     {
         int width = surface.Area.Width, height = surface.Area.Height;
         var at = camera.SceneObject.Position;
         cameraStillFrames = at == lastCamera ? cameraStillFrames + 1 : 0;
         lastCamera = at;
-
-        // A shake is followed by whole-pixel shifts; once the camera rests elsewhere the lines are drawn again
-        // where they now fall, to the fraction of a pixel.
-        bool rested = at != builtCamera && cameraStillFrames >= SettleFrames;
-        if (dirty || rested || !loaded || builtScale != view.PixelsPerUnit || builtWidth != width || builtHeight != height)
-        {
-            Build(view, camera, surface);
-        }
-
+        var backdrop = Look(Backdrop, camera, view);
         var moved = at - builtCamera;
         float dx = MathF.Round(-moved.X * view.PixelsPerUnit), dy = MathF.Round(moved.Y * view.PixelsPerUnit);
+
+        // A shake is followed by whole-pixel shifts; once the camera rests elsewhere the lines are drawn again
+        // where they now fall, to the fraction of a pixel. A shift past the margin would uncover the area's edge.
+        bool rested = at != builtCamera && cameraStillFrames >= SettleFrames;
+        bool uncovered = MathF.Abs(dx) > margin || MathF.Abs(dy) > margin;
+        if (dirty || rested || uncovered || !loaded || builtScale != view.PixelsPerUnit || builtWidth != width || builtHeight != height || !backdrop.Matches(builtBackdrop))
+        {
+            Build(view, camera, surface, pictures, backdrop);
+            dx = dy = 0;
+        }
+
         var t = texture.Texture;
+        var source = new Rectangle(0, 0, t.Width, -t.Height);
+        var dest = new Rectangle(dx - margin, dy - margin, t.Width, t.Height);
+        if (builtBackdrop.Shown)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(t, source, dest, Vector2.Zero, 0, RlColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            return;
+        }
+
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(dx - margin, dy - margin, t.Width, t.Height), Vector2.Zero, 0, RlColor.White);
+        Raylib.DrawTexturePro(t, source, dest, Vector2.Zero, 0, RlColor.White);
         Raylib.EndBlendMode();
     }
 
@@ -148,7 +175,7 @@ internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisp
         }
     }
 
-    private void Build(WorldView view, Camera camera, GameSurface surface)
+    private void Build(WorldView view, Camera camera, GameSurface surface, Pictures pictures, BackdropLook backdrop)
     {
         int width = surface.Area.Width, height = surface.Area.Height;
 
@@ -166,13 +193,23 @@ internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisp
         builtWidth = width;
         builtHeight = height;
         builtCamera = camera.SceneObject.Position;
+        builtBackdrop = backdrop;
         dirty = false;
         Rebuilds++;
 
         surface.EndScreen();
         Raylib.BeginTextureMode(texture);
-        Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
         var shift = new Vector2(margin, margin);
+        if (backdrop.Shown)
+        {
+            // What the screen shows under the lines: the camera's colour, then the backdrop over it.
+            Raylib.ClearBackground(Colors.ToRl(backdrop.Background));
+            pictures.Draw(backdrop.Sprite!, backdrop.Center + shift, backdrop.Size, backdrop.Angle, backdrop.Tint, 0);
+        }
+        else
+        {
+            Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+        }
 
         // Halos, one glow pass per glow colour; their light is added to the colour channels only.
         glowColors.Clear();
@@ -200,7 +237,8 @@ internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisp
             glow.End(null, bounds.ToRectangle(), outer: texture, blend: AddLight);
         }
 
-        // Cores over them, premultiplied: colour by its alpha, coverage kept in alpha.
+        // Cores over them, premultiplied: colour by its alpha, coverage kept in alpha (over an opaque backdrop this
+        // is plain alpha blending).
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         foreach (var line in members)
@@ -211,6 +249,18 @@ internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisp
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         surface.BeginScreen();
+    }
+
+    /// <summary>How the backdrop falls on screen this frame; nothing when there is none.</summary>
+    private static BackdropLook Look(SpriteRenderer? sprite, Camera camera, WorldView view)
+    {
+        if (sprite is null)
+        {
+            return default;
+        }
+
+        var obj = sprite.SceneObject;
+        return new BackdropLook(sprite.Sprite, sprite.Color, camera.BackgroundColor, view.ToScreen(obj.DrawPosition), sprite.WorldSize * view.PixelsPerUnit, view.ScreenAngle(obj.RotationZDegrees));
     }
 
     /// <summary>The count of the object's transform changes, read with its transform fresh so that the next change counts.</summary>
@@ -224,6 +274,20 @@ internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisp
     {
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOne, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    /// <summary>A backdrop as drawn: its picture, tint, the camera's colour under it, and its box on screen.</summary>
+    private readonly record struct BackdropLook(string? Sprite, Orbel.Engine.Rendering.Color Tint, Orbel.Engine.Rendering.Color Background, Vector2 Center, Vector2 Size, float Angle)
+    {
+        public bool Shown => Sprite is not null;
+
+        /// <summary>
+        /// The same backdrop where it was: a backdrop that rides with the camera comes out a hair off from frame to
+        /// frame as the camera moves, which is no reason to draw it again.
+        /// </summary>
+        public bool Matches(BackdropLook other) =>
+            Sprite == other.Sprite && Tint == other.Tint && Background == other.Background
+            && Vector2.DistanceSquared(Center, other.Center) < 1e-4f && Vector2.DistanceSquared(Size, other.Size) < 1e-4f && MathF.Abs(Angle - other.Angle) < 1e-5f;
     }
 
     /// <summary>What the layer knows of a line: its revision and transform when last seen, since when it is as it is, and whether it is live for good.</summary>

@@ -46,8 +46,18 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
             : a.Index.CompareTo(b.Index));
 
         Layer.Update(sorted);
-        bool layerDrawn = false;
-        for (int i = 0; i < sorted.Count; i++)
+        bool layerDrawn = Layer.Backdrop is not null;
+        if (layerDrawn)
+        {
+            // The backdrop, the camera's colour under it and the settled lines come as one opaque picture.
+            Layer.Draw(view, camera, surface, pictures);
+        }
+        else
+        {
+            Raylib.DrawRectangle(0, 0, surface.Area.Width, surface.Area.Height, Colors.ToRl(camera.BackgroundColor));
+        }
+
+        for (int i = layerDrawn ? 1 : 0; i < sorted.Count; i++)
         {
             if (!sorted[i].Renderer.Enabled)
             {
@@ -61,7 +71,7 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
                     if (!layerDrawn)
                     {
                         // The settled lines all go where the first of them is drawn.
-                        Layer.Draw(view, camera, surface);
+                        Layer.Draw(view, camera, surface, pictures);
                         layerDrawn = true;
                     }
 
