@@ -28,8 +28,10 @@ internal static class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var mouseHook = MousePressHook.Locate();
 
-        // The sound device, the world and its first scene need no window: they are made while it opens.
-        var game = Task.Run(() => StartGame(options, dataFolder, log));
+        // The sound device, the world and its first scene need no window: they are made while it opens. The
+        // sounds are made once the first frame is on screen.
+        var firstFrame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var game = Task.Run(() => StartGame(options, dataFolder, log, firstFrame.Task));
 
         // No multisampling: every edge is feathered by the painter, and on a software rasteriser 4x samples cost a third of the frame.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -57,7 +59,7 @@ internal static class WindowHost
                 Place(stored);
             }
 
-            int result = Loop(world, painter, options, log);
+            int result = Loop(world, painter, options, log, firstFrame);
             if (keepPlace)
             {
                 CurrentPlacement().Write(world.Preferences);
@@ -74,13 +76,13 @@ internal static class WindowHost
     }
 
     /// <summary>The sound device and the world with its first scene, sized to the window as it was asked for (the loop follows the real size).</summary>
-    private static (World World, IAudioBackend Audio) StartGame(LaunchOptions options, string dataFolder, Log log)
+    private static (World World, IAudioBackend Audio) StartGame(LaunchOptions options, string dataFolder, Log log, Task soundsAfter)
     {
         var audio = RaylibAudioBackend.Open();
         try
         {
             var area = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
-            return (DesktopApp.StartGame(options, dataFolder, log, audio, area.Width, area.Height), audio);
+            return (DesktopApp.StartGame(options, dataFolder, log, audio, area.Width, area.Height, soundsAfter), audio);
         }
         catch
         {
@@ -138,7 +140,7 @@ internal static class WindowHost
 
     private static WindowPlacement? lastWindowed;
 
-    private static int Loop(World world, FramePainter painter, LaunchOptions options, Log log)
+    private static int Loop(World world, FramePainter painter, LaunchOptions options, Log log, TaskCompletionSource firstFrame)
     {
         var clock = new StopwatchClock();
         var timer = new FrameTimer(options.FixedClock ? null : clock);
@@ -231,6 +233,7 @@ internal static class WindowHost
             bench?.EndFrame(world);
             if (frame == 1)
             {
+                firstFrame.TrySetResult();
                 // Not needed for the first frame, so painted after it.
                 SetIcon(painter);
             }
