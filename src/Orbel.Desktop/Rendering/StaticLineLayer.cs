@@ -10,12 +10,9 @@ namespace Orbel.Desktop.Rendering;
 /// screen with one blit per frame until one of them changes, joins or leaves, or the view's scale changes.
 /// A line that changes after it settled (it moves, blinks or changes colour) is drawn live from then on.
 /// The texture is larger than the game area by a margin and follows the camera's movement (its shake) by
-/// a whole-pixel shift. Without a backdrop it holds premultiplied colour: halos add their light without
-/// covering, cores cover what lies below them as they would on screen, so one premultiplied blit gives
-/// the same picture. When the first thing drawn is a backdrop picture, the texture holds the camera's
-/// background colour and the backdrop under the lines and is put on screen opaque, in the backdrop's
-/// place: on a software rasteriser the background's fill, gradient and light spot cost a full-screen
-/// pass each, and the blit replaces them all.
+/// a whole-pixel shift. It holds premultiplied colour: halos add their light without covering, cores cover
+/// what lies below them as they would on screen, so one premultiplied blit gives the same picture. Only the
+/// tiles the lines can reach are copied: most of the texture is empty, and every pixel of a blit costs.
 /// </summary>
 internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisposable
 {
@@ -32,6 +29,7 @@ internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisp
     private readonly List<LineRenderer> members = [];
     private readonly List<LineRenderer> seenGone = [];
     private readonly List<RlColor> glowColors = [];
+    private readonly TileMask reached = new();
     private RenderTexture2D texture;
     private bool loaded;
     private bool dirty = true;
@@ -43,20 +41,15 @@ internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisp
     private Vector3 lastCamera;
     private int cameraStillFrames;
     private int margin;
-    private BackdropLook builtBackdrop;
 
     public int Rebuilds { get; private set; }
 
     public bool Contains(LineRenderer line) => states.TryGetValue(line, out var s) && s.InLayer;
 
-    /// <summary>The backdrop the texture holds this frame: the first renderer drawn, when it shows a backdrop picture.</summary>
-    public SpriteRenderer? Backdrop { get; private set; }
-
     /// <summary>Looks at this frame's drawn renderers (in drawing order) and decides which lines are drawn from the texture.</summary>
     public void Update(IReadOnlyList<(Renderer Renderer, int Index)> sorted)
     {
         frame++;
-        Backdrop = sorted.Count > 0 && sorted[0].Renderer is SpriteRenderer { Enabled: true, Sprite: { } name } sprite && Pictures.IsBackdrop(name) ? sprite : null;
         int before = members.Count;
         members.Clear();
         for (int i = 0; i < sorted.Count; i++)
@@ -124,45 +117,34 @@ internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisp
         dirty |= members.Count != before;
     }
 
-    /// <summary>
-    /// Puts the texture on the game area, drawing it again first when it is out of date: opaque when it holds
-    /// the backdrop, premultiplied over what is below otherwise.
-    /// </summary>
-    public void Draw(WorldView view, Camera camera, GameSurface surface, Pictures pictures)
+    /// <summary>Puts the texture on the game area, drawing it again first when it is out of date.</summary>
+    public void Draw(WorldView view, Camera camera, GameSurface surface)
     {
         int width = surface.Area.Width, height = surface.Area.Height;
         var at = camera.SceneObject.Position;
         cameraStillFrames = at == lastCamera ? cameraStillFrames + 1 : 0;
         lastCamera = at;
-        var backdrop = Look(Backdrop, camera, view);
-        var moved = at - builtCamera;
-        float dx = MathF.Round(-moved.X * view.PixelsPerUnit), dy = MathF.Round(moved.Y * view.PixelsPerUnit);
 
         // A shake is followed by whole-pixel shifts; once the camera rests elsewhere the lines are drawn again
-        // where they now fall, to the fraction of a pixel. A shift past the margin would uncover the area's edge.
+        // where they now fall, to the fraction of a pixel.
         bool rested = at != builtCamera && cameraStillFrames >= SettleFrames;
-        bool uncovered = MathF.Abs(dx) > margin || MathF.Abs(dy) > margin;
-        if (dirty || rested || uncovered || !loaded || builtScale != view.PixelsPerUnit || builtWidth != width || builtHeight != height || !backdrop.Matches(builtBackdrop))
+        if (dirty || rested || !loaded || builtScale != view.PixelsPerUnit || builtWidth != width || builtHeight != height)
         {
-            Build(view, camera, surface, pictures, backdrop);
-            dx = dy = 0;
+            Build(view, camera, surface);
         }
 
+        var moved = at - builtCamera;
+        float dx = MathF.Round(-moved.X * view.PixelsPerUnit) - margin, dy = MathF.Round(moved.Y * view.PixelsPerUnit) - margin;
         var t = texture.Texture;
-        var source = new Rectangle(0, 0, t.Width, -t.Height);
-        var dest = new Rectangle(dx - margin, dy - margin, t.Width, t.Height);
-        if (builtBackdrop.Shown)
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var parts = reached.Rectangles;
+        for (int i = 0; i < parts.Count; i++)
         {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            Raylib.DrawTexturePro(t, source, dest, Vector2.Zero, 0, RlColor.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-            return;
+            // Render textures are stored bottom-up: the source rectangle is flipped.
+            var r = parts[i];
+            Raylib.DrawTexturePro(t, new Rectangle(r.X, t.Height - r.Y - r.Height, r.Width, -r.Height), new Rectangle(r.X + dx, r.Y + dy, r.Width, r.Height), Vector2.Zero, 0, RlColor.White);
         }
 
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(t, source, dest, Vector2.Zero, 0, RlColor.White);
         Raylib.EndBlendMode();
     }
 
@@ -175,7 +157,7 @@ internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisp
         }
     }
 
-    private void Build(WorldView view, Camera camera, GameSurface surface, Pictures pictures, BackdropLook backdrop)
+    private void Build(WorldView view, Camera camera, GameSurface surface)
     {
         int width = surface.Area.Width, height = surface.Area.Height;
 
@@ -193,23 +175,13 @@ internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisp
         builtWidth = width;
         builtHeight = height;
         builtCamera = camera.SceneObject.Position;
-        builtBackdrop = backdrop;
         dirty = false;
         Rebuilds++;
 
         surface.EndScreen();
         Raylib.BeginTextureMode(texture);
+        Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
         var shift = new Vector2(margin, margin);
-        if (backdrop.Shown)
-        {
-            // What the screen shows under the lines: the camera's colour, then the backdrop over it.
-            Raylib.ClearBackground(Colors.ToRl(backdrop.Background));
-            pictures.Draw(backdrop.Sprite!, backdrop.Center + shift, backdrop.Size, backdrop.Angle, backdrop.Tint, 0);
-        }
-        else
-        {
-            Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
-        }
 
         // Halos, one glow pass per glow colour; their light is added to the colour channels only.
         glowColors.Clear();
@@ -237,30 +209,21 @@ internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisp
             glow.End(null, bounds.ToRectangle(), outer: texture, blend: AddLight);
         }
 
-        // Cores over them, premultiplied: colour by its alpha, coverage kept in alpha (over an opaque backdrop this
-        // is plain alpha blending).
+        // Cores over them, premultiplied: colour by its alpha, coverage kept in alpha.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        reached.Reset(tw, th);
         foreach (var line in members)
         {
             lines.Core(line, view, shift);
+            lines.Reach(line, view, shift, reached);
         }
+
+        reached.Finish();
 
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         surface.BeginScreen();
-    }
-
-    /// <summary>How the backdrop falls on screen this frame; nothing when there is none.</summary>
-    private static BackdropLook Look(SpriteRenderer? sprite, Camera camera, WorldView view)
-    {
-        if (sprite is null)
-        {
-            return default;
-        }
-
-        var obj = sprite.SceneObject;
-        return new BackdropLook(sprite.Sprite, sprite.Color, camera.BackgroundColor, view.ToScreen(obj.DrawPosition), sprite.WorldSize * view.PixelsPerUnit, view.ScreenAngle(obj.RotationZDegrees));
     }
 
     /// <summary>The count of the object's transform changes, read with its transform fresh so that the next change counts.</summary>
@@ -274,20 +237,6 @@ internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisp
     {
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOne, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-    }
-
-    /// <summary>A backdrop as drawn: its picture, tint, the camera's colour under it, and its box on screen.</summary>
-    private readonly record struct BackdropLook(string? Sprite, Orbel.Engine.Rendering.Color Tint, Orbel.Engine.Rendering.Color Background, Vector2 Center, Vector2 Size, float Angle)
-    {
-        public bool Shown => Sprite is not null;
-
-        /// <summary>
-        /// The same backdrop where it was: a backdrop that rides with the camera comes out a hair off from frame to
-        /// frame as the camera moves, which is no reason to draw it again.
-        /// </summary>
-        public bool Matches(BackdropLook other) =>
-            Sprite == other.Sprite && Tint == other.Tint && Background == other.Background
-            && Vector2.DistanceSquared(Center, other.Center) < 1e-4f && Vector2.DistanceSquared(Size, other.Size) < 1e-4f && MathF.Abs(Angle - other.Angle) < 1e-5f;
     }
 
     /// <summary>What the layer knows of a line: its revision and transform when last seen, since when it is as it is, and whether it is live for good.</summary>

@@ -19,6 +19,7 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
 
     // The texture's halos get a glow layer of their own, of the texture's size, so that neither is remade for the other.
     private readonly GlowLayer layerGlow = new();
+    private readonly BackdropLayer backdropLayer = new();
 
     private StaticLineLayer Layer => layer ??= new StaticLineLayer(layerGlow, lines);
 
@@ -26,6 +27,7 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
     {
         layer?.Dispose();
         layerGlow.Dispose();
+        backdropLayer.Dispose();
     }
 
     public void Draw(World world, Camera camera, GameSurface surface)
@@ -46,18 +48,19 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
             : a.Index.CompareTo(b.Index));
 
         Layer.Update(sorted);
-        bool layerDrawn = Layer.Backdrop is not null;
-        if (layerDrawn)
+        var backdrop = BackdropLayer.Find(sorted);
+        if (backdrop is not null)
         {
-            // The backdrop, the camera's colour under it and the settled lines come as one opaque picture.
-            Layer.Draw(view, camera, surface, pictures);
+            // The camera's colour and the backdrop over it come as one opaque copy.
+            backdropLayer.Draw(backdrop, camera, view, surface, pictures);
         }
         else
         {
             Raylib.DrawRectangle(0, 0, surface.Area.Width, surface.Area.Height, Colors.ToRl(camera.BackgroundColor));
         }
 
-        for (int i = layerDrawn ? 1 : 0; i < sorted.Count; i++)
+        bool layerDrawn = false;
+        for (int i = backdrop is null ? 0 : 1; i < sorted.Count; i++)
         {
             if (!sorted[i].Renderer.Enabled)
             {
@@ -71,7 +74,7 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
                     if (!layerDrawn)
                     {
                         // The settled lines all go where the first of them is drawn.
-                        Layer.Draw(view, camera, surface, pictures);
+                        Layer.Draw(view, camera, surface);
                         layerDrawn = true;
                     }
 
