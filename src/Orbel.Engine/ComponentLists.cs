@@ -24,9 +24,19 @@ internal sealed class ComponentLists(ComponentErrors errors)
     private long passOrder;
     private long nextOrder;
     private bool anyDestroyed;
+    private bool allStale;
+    private int allCountAtSweep = 64;
     private bool anyUnparked;
 
-    public IReadOnlyList<Component> All => all;
+    /// <summary>Every live component in order of addition.</summary>
+    public IReadOnlyList<Component> All
+    {
+        get
+        {
+            CompactAll();
+            return all;
+        }
+    }
 
     public long Added => nextOrder;
 
@@ -89,7 +99,7 @@ internal sealed class ComponentLists(ComponentErrors errors)
         }
     }
 
-    public void Destroyed() => anyDestroyed = true;
+    public void Destroyed() => anyDestroyed = allStale = true;
 
     /// <summary>
     /// Frame calls of every live, started component in order; a created component that has become live since
@@ -165,6 +175,16 @@ internal sealed class ComponentLists(ComponentErrors errors)
         }
     }
 
+    private void CompactAll()
+    {
+        if (allStale)
+        {
+            all.RemoveAll(static c => c.IsDestroyed);
+            allStale = false;
+            allCountAtSweep = Math.Max(all.Count, 64);
+        }
+    }
+
     private static void StartIfLive(Component c, Lifecycle lifecycle)
     {
         if (!c.IsStarted && c.IsCreated && c.IsLive)
@@ -206,8 +226,13 @@ internal sealed class ComponentLists(ComponentErrors errors)
     {
         if (anyDestroyed)
         {
-            all.RemoveAll(static c => c.IsDestroyed);
             fixedPass.RemoveAll(static c => c.IsDestroyed);
+            // Nothing walks the whole list per frame: it is swept when read, or once it has doubled, which keeps
+            // what destroyed components it holds below its live ones without a sweep on every frame that destroys.
+            if (all.Count >= 2 * allCountAtSweep)
+            {
+                CompactAll();
+            }
         }
 
         if (anyDestroyed || anyUnparked)

@@ -166,6 +166,30 @@ public sealed class WorldTests
         Assert.Equal(["frame After 0", "frame After 1", "frame After 2"], Journal.Where(l => l.StartsWith("frame", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void Components_ListsOnlyLiveOnes_InOrderOfAddition_AfterManyAreDestroyed()
+    {
+        var kept = new List<Component>();
+        for (int i = 0; i < 300; i++)
+        {
+            var c = World.CreateObject($"O{i}").Add<Target>();
+            if (i % 3 == 0)
+            {
+                kept.Add(c);
+            }
+            else
+            {
+                World.Destroy(c.SceneObject);
+            }
+        }
+
+        host.Step();
+        Assert.Equal(kept, World.Components);
+        World.Destroy(kept[0].SceneObject);
+        host.Step();
+        Assert.Equal(kept.Skip(1), World.Components);
+    }
+
     /// <summary>
     /// A component that could not start because it was disabled starts once it is enabled, from its place in the
     /// frame pass: in the next frame when the frame call that enables it comes earlier in the order (or a fixed
