@@ -91,7 +91,7 @@ internal static class DesktopApp
     }
 
     /// <summary>Creates the world with the host's services and lets the game build its first scene.</summary>
-    public static World StartGame(LaunchOptions options, string dataFolder, Log log, IAudioBackend audio, int screenWidth, int screenHeight)
+    public static World StartGame(LaunchOptions options, string dataFolder, Log log, IAudioBackend audio, int screenWidth, int screenHeight, Task? soundsAfter = null)
     {
         var world = new World(new WorldOptions
         {
@@ -113,6 +113,7 @@ internal static class DesktopApp
             AdsFail = options.AdsSucceed == false,
             StoreFail = options.StoreSucceeds == false,
             FixedClock = options.FixedClock,
+            SoundsAfter = soundsAfter,
         });
         return world;
     }

@@ -18,6 +18,11 @@ public static class GameApp
 
     public static void Configure(World world, GameLaunch launch)
     {
+        if (launch.SoundsAfter is { } soundsAfter)
+        {
+            SoundRig.SynthesiseAfter(soundsAfter);
+        }
+
         world.Scenes.Register(SceneIndex.SPLASH, SplashScene.Build);
         world.Scenes.Register(SceneIndex.MENU_HOME, HomeScene.Build);
         world.Scenes.Register(SceneIndex.GAME, GameScene.Build);

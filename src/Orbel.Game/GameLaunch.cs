@@ -23,4 +23,7 @@ public sealed record GameLaunch
 
     /// <summary>The run is on a fixed clock (<c>--frames</c>, <c>--headless</c>): services wait in game time, so every machine gives the same run.</summary>
     public bool FixedClock { get; init; }
+
+    /// <summary>The sounds are made once this completes (a window's first frame on screen); none makes them at once.</summary>
+    public Task? SoundsAfter { get; init; }
 }
