@@ -188,7 +188,7 @@ internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisp
         foreach (var line in members)
         {
             var c = Colors.ToRl(line.Glow);
-            if (line.Glow.A > 0.001f && !glowColors.Contains(c))
+            if (line.Glow.A > 0.001f && !HasGlowColor(c))
             {
                 glowColors.Add(c);
             }
@@ -200,13 +200,13 @@ internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisp
             var bounds = Bounds.Empty;
             foreach (var line in members)
             {
-                if (line.Glow.A > 0.001f && Colors.ToRl(line.Glow).Equals(color))
+                if (line.Glow.A > 0.001f && Same(Colors.ToRl(line.Glow), color))
                 {
                     bounds = bounds.With(lines.Halo(line, view, shift));
                 }
             }
 
-            glow.End(null, bounds.ToRectangle(), outer: texture, blend: AddLight);
+            glow.End(null, bounds.ToRectangle(), outer: texture, blend: AddLightBlend);
         }
 
         // Cores over them, premultiplied: colour by its alpha, coverage kept in alpha.
@@ -232,6 +232,25 @@ internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisp
         _ = obj.LocalToWorld;
         return obj.TransformVersion;
     }
+
+    // Compared by channel: the window library's colour has no typed equality, and its Equals(object) boxes.
+    private static bool Same(RlColor a, RlColor b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
+
+    private bool HasGlowColor(RlColor color)
+    {
+        for (int i = 0; i < glowColors.Count; i++)
+        {
+            if (Same(glowColors[i], color))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // One delegate for every build: the method group would make a new one each time.
+    private static readonly Action AddLightBlend = AddLight;
 
     private static void AddLight()
     {
