@@ -46,6 +46,11 @@ internal static class DesktopApp
             options = prepared;
         }
 
+        if (!options.Headless && options.Level is not null && !options.Smoke && !options.Editor)
+        {
+            GameApp.BeginLoadingLevels();
+        }
+
         if (!options.Headless && !DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine("orbel: no display found (neither DISPLAY nor WAYLAND_DISPLAY is set).");
