@@ -19,12 +19,10 @@ internal static class WindowHost
 {
     private const int RestPollMilliseconds = 8;
 
-    public static int Run(LaunchOptions options, string dataFolder, Log log)
+    /// <param name="fonts">The font files (fontconfig is a process of its own) and their glyphs, being made on workers.</param>
+    /// <param name="pictures">The soft pictures, being made on a worker; the window's thread only uploads them and the glyphs.</param>
+    public static int Run(LaunchOptions options, string dataFolder, Log log, Task<Fonts.Prepared> fonts, Task<Textures.Prepared> pictures)
     {
-        // Made on workers while the window opens: the font files (fontconfig is a process of its own), their
-        // glyphs and the soft pictures; the window's thread only uploads them.
-        var fonts = Fonts.Prepare(log);
-        var pictures = Textures.Prepare();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var mouseHook = MousePressHook.Locate();
 
