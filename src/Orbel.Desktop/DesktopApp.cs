@@ -122,7 +122,7 @@ internal static class DesktopApp
     }
 
     /// <summary>Creates the world with the host's services and lets the game build its first scene.</summary>
-    public static World StartGame(LaunchOptions options, string dataFolder, Log log, IAudioBackend audio, int screenWidth, int screenHeight, Task? soundsAfter = null)
+    public static World StartGame(LaunchOptions options, string dataFolder, Log log, IAudioBackend audio, int screenWidth, int screenHeight, Task? firstFrameShown = null)
     {
         var world = new World(new WorldOptions
         {
@@ -144,7 +144,7 @@ internal static class DesktopApp
             AdsFail = options.AdsSucceed == false,
             StoreFail = options.StoreSucceeds == false,
             FixedClock = options.FixedClock,
-            SoundsAfter = soundsAfter,
+            FirstFrameShown = firstFrameShown,
         });
         return world;
     }

@@ -18,10 +18,8 @@ public static class GameApp
 
     public static void Configure(World world, GameLaunch launch)
     {
-        if (launch.SoundsAfter is { } soundsAfter)
-        {
-            SoundRig.SynthesiseAfter(soundsAfter);
-        }
+        var firstFrame = launch.FirstFrameShown ?? Task.CompletedTask;
+        SoundRig.SynthesiseAfter(firstFrame);
 
         world.Scenes.Register(SceneIndex.SPLASH, SplashScene.Build);
         world.Scenes.Register(SceneIndex.MENU_HOME, HomeScene.Build);
@@ -36,9 +34,11 @@ public static class GameApp
         ServicesRig.Configure(world, new ServicesOptions { AdsFail = launch.AdsFail, StoreFail = launch.StoreFail, GameTimeDelays = launch.FixedClock });
         if (launch.Level is null && !launch.Smoke && !launch.Editor)
         {
-            // The splash needs no level: the files are read and checked on a worker while it shows, and their
-            // errors reported on the game thread. The home scene waits for them only if it comes first.
-            Task.Run(() => LevelCatalog.Default).ContinueWith(t => world.MainThread.Post(() => t.Result.ReportErrors(world.Log)), TaskScheduler.Default);
+            // The splash needs no level: the files are read and checked on a worker while it shows (from its first
+            // frame on), and their errors reported on the game thread. The home scene waits for them only if it
+            // comes first.
+            firstFrame.ContinueWith(_ => LevelCatalog.Default, TaskScheduler.Default)
+                .ContinueWith(t => world.MainThread.Post(() => t.Result.ReportErrors(world.Log)), TaskScheduler.Default);
         }
         else if (launch.Level is null || launch.Smoke || launch.Editor)
         {
