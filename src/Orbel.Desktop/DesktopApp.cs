@@ -34,19 +34,10 @@ internal static class DesktopApp
             return ExitCode.Ok;
         }
 
-        if (options.Bench)
-        {
-            var (prepared, problem) = BenchRun.Prepare(options);
-            if (prepared is null)
-            {
-                Console.Error.WriteLine("orbel: " + problem + ".");
-                return ExitCode.Usage;
-            }
-
-            options = prepared;
-        }
-
-        if (!options.Headless && options.Level is not null && !options.Smoke && !options.Editor)
+        // The benchmark's taps are read from the level's proof on a worker while the rest starts; its problems
+        // are reported before the window opens all the same.
+        var benchOptions = options.Bench ? Task.Run(() => BenchRun.Prepare(options)) : null;
+        if (!options.Headless && (options.Level is not null || options.Bench) && !options.Smoke && !options.Editor)
         {
             GameApp.BeginLoadingLevels();
         }
@@ -68,6 +59,19 @@ internal static class DesktopApp
             folder.ContinueWith(t => t.Result.Lock?.Dispose(), TaskScheduler.Default).Wait();
             Console.Error.WriteLine("orbel: " + displayProblem);
             return ExitCode.Usage;
+        }
+
+        if (benchOptions is not null)
+        {
+            var (prepared, problem) = benchOptions.GetAwaiter().GetResult();
+            if (prepared is null)
+            {
+                folder.ContinueWith(t => t.Result.Lock?.Dispose(), TaskScheduler.Default).Wait();
+                Console.Error.WriteLine("orbel: " + problem + ".");
+                return ExitCode.Usage;
+            }
+
+            options = prepared;
         }
 
         var (dataFolder, folderLock, folderProblem) = folder.GetAwaiter().GetResult();
