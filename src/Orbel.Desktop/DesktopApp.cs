@@ -34,16 +34,12 @@ internal static class DesktopApp
             return ExitCode.Ok;
         }
 
-        if (options.Bench)
+        // The benchmark's taps are read from the level's proof on a worker while the rest starts; its problems
+        // are reported before the window opens all the same.
+        var benchOptions = options.Bench ? Task.Run(() => BenchRun.Prepare(options)) : null;
+        if (!options.Headless && (options.Level is not null || options.Bench) && !options.Smoke && !options.Editor)
         {
-            var (prepared, problem) = BenchRun.Prepare(options);
-            if (prepared is null)
-            {
-                Console.Error.WriteLine("orbel: " + problem + ".");
-                return ExitCode.Usage;
-            }
-
-            options = prepared;
+            GameApp.BeginLoadingLevels();
         }
 
         if (!options.Headless && !DisplayCheck.HasDisplay())
@@ -63,6 +59,19 @@ internal static class DesktopApp
             folder.ContinueWith(t => t.Result.Lock?.Dispose(), TaskScheduler.Default).Wait();
             Console.Error.WriteLine("orbel: " + displayProblem);
             return ExitCode.Usage;
+        }
+
+        if (benchOptions is not null)
+        {
+            var (prepared, problem) = benchOptions.GetAwaiter().GetResult();
+            if (prepared is null)
+            {
+                folder.ContinueWith(t => t.Result.Lock?.Dispose(), TaskScheduler.Default).Wait();
+                Console.Error.WriteLine("orbel: " + problem + ".");
+                return ExitCode.Usage;
+            }
+
+            options = prepared;
         }
 
         var (dataFolder, folderLock, folderProblem) = folder.GetAwaiter().GetResult();
@@ -117,7 +126,7 @@ internal static class DesktopApp
     }
 
     /// <summary>Creates the world with the host's services and lets the game build its first scene.</summary>
-    public static World StartGame(LaunchOptions options, string dataFolder, Log log, IAudioBackend audio, int screenWidth, int screenHeight, Task? soundsAfter = null)
+    public static World StartGame(LaunchOptions options, string dataFolder, Log log, IAudioBackend audio, int screenWidth, int screenHeight, Task? firstFrameShown = null)
     {
         var world = new World(new WorldOptions
         {
@@ -139,7 +148,7 @@ internal static class DesktopApp
             AdsFail = options.AdsSucceed == false,
             StoreFail = options.StoreSucceeds == false,
             FixedClock = options.FixedClock,
-            SoundsAfter = soundsAfter,
+            FirstFrameShown = firstFrameShown,
         });
         return world;
     }

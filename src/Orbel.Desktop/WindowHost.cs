@@ -26,8 +26,8 @@ internal static class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var mouseHook = MousePressHook.Locate();
 
-        // The sound device, the world and its first scene need no window: they are made while it opens. The
-        // sounds are made once the first frame is on screen.
+        // The sound device, the world and its first scene need no window: they are made while it opens. What the
+        // first frame does not need waits until it is on screen.
         var firstFrame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var game = Task.Run(() => StartGame(options, dataFolder, log, firstFrame.Task));
 
@@ -74,13 +74,13 @@ internal static class WindowHost
     }
 
     /// <summary>The sound device and the world with its first scene, sized to the window as it was asked for (the loop follows the real size).</summary>
-    private static (World World, IAudioBackend Audio) StartGame(LaunchOptions options, string dataFolder, Log log, Task soundsAfter)
+    private static (World World, IAudioBackend Audio) StartGame(LaunchOptions options, string dataFolder, Log log, Task firstFrameShown)
     {
         var audio = RaylibAudioBackend.Open();
         try
         {
             var area = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
-            return (DesktopApp.StartGame(options, dataFolder, log, audio, area.Width, area.Height, soundsAfter), audio);
+            return (DesktopApp.StartGame(options, dataFolder, log, audio, area.Width, area.Height, firstFrameShown), audio);
         }
         catch
         {
