@@ -34,9 +34,21 @@ internal static class DesktopApp
             return ExitCode.Ok;
         }
 
-        // The benchmark's taps are read from the level's proof on a worker while the rest starts; its problems
-        // are reported before the window opens all the same.
-        var benchOptions = options.Bench ? Task.Run(() => BenchRun.Prepare(options)) : null;
+        Task<(LaunchOptions? Options, string? Error)>? bench = null;
+        if (options.Bench)
+        {
+            if (BenchRun.Problem(options) is { } benchProblem)
+            {
+                Console.Error.WriteLine("orbel: " + benchProblem + ".");
+                return ExitCode.Usage;
+            }
+
+            // The taps are read from the level's proof on a worker: the window and the world need only the
+            // level and the window's size, and the taps are needed once the frames begin.
+            var asked = options;
+            bench = Task.Run(() => BenchRun.Prepare(asked));
+            options = BenchRun.Sized(options);
+        }
         if (!options.Headless && (options.Level is not null || options.Bench) && !options.Smoke && !options.Editor)
         {
             GameApp.BeginLoadingLevels();
@@ -61,19 +73,6 @@ internal static class DesktopApp
             return ExitCode.Usage;
         }
 
-        if (benchOptions is not null)
-        {
-            var (prepared, problem) = benchOptions.GetAwaiter().GetResult();
-            if (prepared is null)
-            {
-                folder.ContinueWith(t => t.Result.Lock?.Dispose(), TaskScheduler.Default).Wait();
-                Console.Error.WriteLine("orbel: " + problem + ".");
-                return ExitCode.Usage;
-            }
-
-            options = prepared;
-        }
-
         var (dataFolder, folderLock, folderProblem) = folder.GetAwaiter().GetResult();
         if (folderProblem is not null)
         {
@@ -90,10 +89,11 @@ internal static class DesktopApp
             log.Info($"Orbel starting: data folder {dataFolder}, platform {options.Platform}, seed {options.Seed}.");
             if (options.Headless)
             {
-                return HeadlessRunner.Run(options, dataFolder!, log);
+                var headless = bench is null ? options : BenchRun.Await(bench);
+                return headless is null ? ExitCode.Usage : HeadlessRunner.Run(headless, dataFolder!, log);
             }
 
-            return WindowHost.Run(options, dataFolder!, log, fonts!, pictures!);
+            return WindowHost.Run(options, dataFolder!, log, fonts!, pictures!, bench);
         }
     }
 
