@@ -31,6 +31,7 @@ internal sealed class ShapeCache : IDisposable
     private readonly List<ShapeRenderer> gone = [];
     private RenderTexture2D atlas;
     private bool loaded;
+    private bool premultiplying;
     private int frame;
     private int shelfX;
     private int shelfY;
@@ -78,6 +79,7 @@ internal sealed class ShapeCache : IDisposable
         entry = entry with { SeenFrame = frame };
         if (!entry.Stored)
         {
+            Release();
             if (frame - entry.SinceFrame + 1 < SettleFrames || !Store(ref entry, painter, surface))
             {
                 entries[shape] = entry;
@@ -89,12 +91,28 @@ internal sealed class ShapeCache : IDisposable
         var slot = entry.Slot;
         var t = atlas.Texture;
 
+        // Shapes from the texture one after another share one stretch of premultiplied blending, as each switch
+        // of blending costs a draw call; the next thing drawn otherwise ends it (Release).
+        if (!premultiplying)
+        {
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            premultiplying = true;
+        }
+
         // Render textures are stored bottom-up: the source rectangle is flipped.
         var source = new Rectangle(slot.X, t.Height - slot.Y - slot.Height, slot.Width, -slot.Height);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawTexturePro(t, source, new Rectangle(entry.Origin.X, entry.Origin.Y, slot.Width, slot.Height), Vector2.Zero, 0, RlColor.White);
-        Raylib.EndBlendMode();
         return true;
+    }
+
+    /// <summary>Ends the premultiplied blending the last shapes from the texture were put on screen with.</summary>
+    public void Release()
+    {
+        if (premultiplying)
+        {
+            Raylib.EndBlendMode();
+            premultiplying = false;
+        }
     }
 
     public void Dispose()

@@ -36,11 +36,15 @@ internal sealed class ShapePainter(Textures textures, Pictures pictures) : IDisp
         // near white (the light is not cut off at full before the body covers it), so it is always drawn live.
         if (look.Material.Style == SurfaceStyle.Translucent || !cache.TryDraw(shape, look, this, surface))
         {
+            cache.Release();
             DrawLive(look, premultiplied: false);
         }
     }
 
     public void BeginFrame() => cache.BeginFrame();
+
+    /// <summary>Ends the blending shapes from the cache share; called before anything else is drawn.</summary>
+    public void Release() => cache.Release();
 
     public void Dispose() => cache.Dispose();
 

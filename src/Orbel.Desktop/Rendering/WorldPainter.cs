@@ -68,6 +68,11 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
 
             // Light pictures in a row share one stretch of additive blending; anything else ends it.
             bool light = renderer is SpriteRenderer { Enabled: true, Sprite: { } name } && Pictures.IsLight(name);
+            if (renderer is not ShapeRenderer { Enabled: true })
+            {
+                shapes.Release();
+            }
+
             pictures.HoldLight(light);
             if (!renderer.Enabled)
             {
@@ -101,6 +106,7 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
             }
         }
 
+        shapes.Release();
         pictures.HoldLight(false);
     }
 
