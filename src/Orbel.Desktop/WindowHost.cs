@@ -19,17 +19,16 @@ internal static class WindowHost
 {
     private const int RestPollMilliseconds = 8;
 
-    public static int Run(LaunchOptions options, string dataFolder, Log log)
+    /// <param name="fonts">The font files (fontconfig is a process of its own) and their glyphs, being made on workers.</param>
+    /// <param name="pictures">The soft pictures, being made on a worker; the window's thread only uploads them and the glyphs.</param>
+    /// <param name="bench">A benchmark's full options (its taps and frames), being read from the level's proof.</param>
+    public static int Run(LaunchOptions options, string dataFolder, Log log, Task<Fonts.Prepared> fonts, Task<Textures.Prepared> pictures, Task<(LaunchOptions? Options, string? Error)>? bench = null)
     {
-        // Made on workers while the window opens: the font files (fontconfig is a process of its own), their
-        // glyphs and the soft pictures; the window's thread only uploads them.
-        var fonts = Fonts.Prepare(log);
-        var pictures = Textures.Prepare();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var mouseHook = MousePressHook.Locate();
 
-        // The sound device, the world and its first scene need no window: they are made while it opens. The
-        // sounds are made once the first frame is on screen.
+        // The sound device, the world and its first scene need no window: they are made while it opens. What the
+        // first frame does not need waits until it is on screen.
         var firstFrame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var game = Task.Run(() => StartGame(options, dataFolder, log, firstFrame.Task));
 
@@ -59,6 +58,16 @@ internal static class WindowHost
                 Place(stored);
             }
 
+            if (bench is not null)
+            {
+                if (BenchRun.Await(bench) is not { } prepared)
+                {
+                    return ExitCode.Usage;
+                }
+
+                options = prepared;
+            }
+
             int result = Loop(world, painter, options, log, firstFrame);
             if (keepPlace)
             {
@@ -76,13 +85,13 @@ internal static class WindowHost
     }
 
     /// <summary>The sound device and the world with its first scene, sized to the window as it was asked for (the loop follows the real size).</summary>
-    private static (World World, IAudioBackend Audio) StartGame(LaunchOptions options, string dataFolder, Log log, Task soundsAfter)
+    private static (World World, IAudioBackend Audio) StartGame(LaunchOptions options, string dataFolder, Log log, Task firstFrameShown)
     {
         var audio = RaylibAudioBackend.Open();
         try
         {
             var area = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
-            return (DesktopApp.StartGame(options, dataFolder, log, audio, area.Width, area.Height, soundsAfter), audio);
+            return (DesktopApp.StartGame(options, dataFolder, log, audio, area.Width, area.Height, firstFrameShown), audio);
         }
         catch
         {

@@ -11,7 +11,8 @@ namespace Orbel.Desktop.Rendering;
 /// A line that changes after it settled (it moves, blinks or changes colour) is drawn live from then on.
 /// The texture is larger than the game area by a margin and follows the camera's movement (its shake) by
 /// a whole-pixel shift. It holds premultiplied colour: halos add their light without covering, cores cover
-/// what lies below them as they would on screen, so one premultiplied blit gives the same picture.
+/// what lies below them as they would on screen, so one premultiplied blit gives the same picture. Only the
+/// tiles the lines can reach are copied: most of the texture is empty, and every pixel of a blit costs.
 /// </summary>
 internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisposable
 {
@@ -28,6 +29,7 @@ internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisp
     private readonly List<LineRenderer> members = [];
     private readonly List<LineRenderer> seenGone = [];
     private readonly List<RlColor> glowColors = [];
+    private readonly TileMask reached = new();
     private RenderTexture2D texture;
     private bool loaded;
     private bool dirty = true;
@@ -132,10 +134,17 @@ internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisp
         }
 
         var moved = at - builtCamera;
-        float dx = MathF.Round(-moved.X * view.PixelsPerUnit), dy = MathF.Round(moved.Y * view.PixelsPerUnit);
+        float dx = MathF.Round(-moved.X * view.PixelsPerUnit) - margin, dy = MathF.Round(moved.Y * view.PixelsPerUnit) - margin;
         var t = texture.Texture;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(dx - margin, dy - margin, t.Width, t.Height), Vector2.Zero, 0, RlColor.White);
+        var parts = reached.Rectangles;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            // Render textures are stored bottom-up: the source rectangle is flipped.
+            var r = parts[i];
+            Raylib.DrawTexturePro(t, new Rectangle(r.X, t.Height - r.Y - r.Height, r.Width, -r.Height), new Rectangle(r.X + dx, r.Y + dy, r.Width, r.Height), Vector2.Zero, 0, RlColor.White);
+        }
+
         Raylib.EndBlendMode();
     }
 
@@ -203,10 +212,14 @@ internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisp
         // Cores over them, premultiplied: colour by its alpha, coverage kept in alpha.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        reached.Reset(tw, th);
         foreach (var line in members)
         {
             lines.Core(line, view, shift);
+            lines.Reach(line, view, shift, reached);
         }
+
+        reached.Finish();
 
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
