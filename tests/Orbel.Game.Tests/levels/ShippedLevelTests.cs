@@ -20,7 +20,7 @@ public sealed class ShippedLevelTests
     /// </summary>
     private static readonly HashSet<int> ShortOfTier =
     [
-        64, 71, 90, 100, 102,
+        71, 90, 100, 102,
     ];
 
     // Trials replayed per error bound: enough to catch stored figures that no longer match, cheap enough for every run.
