@@ -3,31 +3,35 @@ using Orbel.Engine;
 using Orbel.Engine.Diagnostics;
 using Orbel.Engine.Hosting;
 using Orbel.Game;
+using Orbel.Game.Services;
 using Orbel.Game.Tools;
 
 namespace Orbel.Bench;
 
 /// <summary>
 /// Headless frames of shipped levels played with the winning taps of their proofs, from the frame after the
-/// level's start (built, started, its full collection done) to the win: the busiest levels (most components
-/// and colliders) and a typical one. Each operation is one frame. Goal: 150,000 frames per second.
+/// level's start (built, started, its full collection done) to the win: the busiest levels (104 in the window,
+/// 78 headless) and a typical one. Each operation is one frame. Goal: 150,000 frames per second.
 /// </summary>
 /// <remarks>
 /// One invocation plays a fixed number of frames through as many runs as it takes, each in a world started
 /// beforehand, so that no world is built or collected while the clock runs; the cleanup checks that every
-/// finished run was won.
+/// finished run was won. The setup waits for the process's sounds to be made (on workers, whose garbage
+/// would otherwise stop the measured thread for collections) and plays the level for a few seconds, long
+/// enough for the JIT to have replaced the first code of every frame path with its optimised tier.
 /// </remarks>
 [MemoryDiagnoser]
 public class ShippedLevelBench
 {
     private const int FramesPerInvoke = 1200;
     private const int WarmUpInvokes = 10;
+    private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(3);
 
     private readonly List<Run> runs = [];
     private DesignedRun run = null!;
     private HashSet<long> taps = null!;
 
-    [Params(104, 71, 91, 20)]
+    [Params(104, 78, 71, 91, 20)]
     public int Level { get; set; }
 
     /// <summary>Plays the level many times first: one invocation per iteration would otherwise measure code the JIT has not yet optimised.</summary>
@@ -36,7 +40,9 @@ public class ShippedLevelBench
     {
         run = DesignedTaps.For(Level) ?? throw new InvalidOperationException($"Level {Level} has no proof with its winning taps.");
         taps = [.. run.Taps];
-        for (int i = 0; i < WarmUpInvokes; i++)
+        WaitForSounds(Start().Host.World);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < WarmUpInvokes || clock.Elapsed < WarmUpTime; i++)
         {
             Prepare();
             LevelFrame();
@@ -88,6 +94,16 @@ public class ShippedLevelBench
         }
 
         return r.Frame;
+    }
+
+    private static void WaitForSounds(World world)
+    {
+        var sound = world.FindFirst<SoundControl>(includeInactive: true) ?? throw new InvalidOperationException("The level has no sound object.");
+        _ = sound.audioSourceMusic?.Clip?.Samples;
+        foreach (var clip in sound.clips)
+        {
+            _ = clip?.Samples;
+        }
     }
 
     /// <summary>A world with the level started: its frame 0 (the build, the starts and the full collection) already played.</summary>

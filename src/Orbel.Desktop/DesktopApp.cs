@@ -1,3 +1,4 @@
+using Orbel.Desktop.Rendering;
 using Orbel.Engine;
 using Orbel.Engine.Audio;
 using Orbel.Engine.Diagnostics;
@@ -33,16 +34,24 @@ internal static class DesktopApp
             return ExitCode.Ok;
         }
 
+        Task<(LaunchOptions? Options, string? Error)>? bench = null;
         if (options.Bench)
         {
-            var (prepared, problem) = BenchRun.Prepare(options);
-            if (prepared is null)
+            if (BenchRun.Problem(options) is { } benchProblem)
             {
-                Console.Error.WriteLine("orbel: " + problem + ".");
+                Console.Error.WriteLine("orbel: " + benchProblem + ".");
                 return ExitCode.Usage;
             }
 
-            options = prepared;
+            // The taps are read from the level's proof on a worker: the window and the world need only the
+            // level and the window's size, and the taps are needed once the frames begin.
+            var asked = options;
+            bench = Task.Run(() => BenchRun.Prepare(asked));
+            options = BenchRun.Sized(options);
+        }
+        if (!options.Headless && (options.Level is not null || options.Bench) && !options.Smoke && !options.Editor)
+        {
+            GameApp.BeginLoadingLevels();
         }
 
         if (!options.Headless && !DisplayCheck.HasDisplay())
@@ -52,26 +61,23 @@ internal static class DesktopApp
             return ExitCode.Usage;
         }
 
-        if (!options.Headless && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display
-            && (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-            && DisplayProbe.Problem(display, DisplayProbe.Timeout) is { } displayProblem)
+        // From here on the window's fonts and pictures are made on workers, and the data folder is taken on one
+        // while the display server is asked whether it answers: none of them waits for another.
+        var fonts = options.Headless ? null : Fonts.Prepare();
+        var pictures = options.Headless ? null : Textures.Prepare();
+        var folder = Task.Run(() => TakeFolder(options.DataDir));
+        if (!options.Headless && DisplayServerProblem() is { } displayProblem)
         {
-            Console.Error.WriteLine("orbel: " + displayProblem + ".");
-            Console.Error.WriteLine("Start the display server first, or run under a virtual display: xvfb-run -a orbel ...");
+            folder.ContinueWith(t => t.Result.Lock?.Dispose(), TaskScheduler.Default).Wait();
+            Console.Error.WriteLine("orbel: " + displayProblem);
             return ExitCode.Usage;
         }
 
-        string dataFolder;
-        DataFolderLock folderLock;
-        try
+        var (dataFolder, folderLock, folderProblem) = folder.GetAwaiter().GetResult();
+        if (folderProblem is not null)
         {
-            dataFolder = Data.Resolve(options.DataDir);
-            folderLock = DataFolderLock.Acquire(dataFolder);
-        }
-        catch (Exception e) when (e is DataFolderException or ArgumentException or IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine("orbel: " + e.Message.TrimEnd('.') + ".");
-            Console.Error.WriteLine(e is DataFolderException { AnotherCopy: true }
+            Console.Error.WriteLine("orbel: " + folderProblem.Message.TrimEnd('.') + ".");
+            Console.Error.WriteLine(folderProblem is DataFolderException { AnotherCopy: true }
                 ? "Close the other copy first, or give this one its own folder with --data-dir."
                 : "Give the game a folder it can write with --data-dir, or fix the folder's permissions.");
             return ExitCode.Usage;
@@ -79,19 +85,48 @@ internal static class DesktopApp
 
         using (folderLock)
         {
-            var log = CreateLog(dataFolder);
+            var log = CreateLog(dataFolder!);
             log.Info($"Orbel starting: data folder {dataFolder}, platform {options.Platform}, seed {options.Seed}.");
             if (options.Headless)
             {
-                return HeadlessRunner.Run(options, dataFolder, log);
+                var headless = bench is null ? options : BenchRun.Await(bench);
+                return headless is null ? ExitCode.Usage : HeadlessRunner.Run(headless, dataFolder!, log);
             }
 
-            return WindowHost.Run(options, dataFolder, log);
+            return WindowHost.Run(options, dataFolder!, log, fonts!, pictures!, bench);
+        }
+    }
+
+    /// <summary>Why the X server named by DISPLAY cannot take the window (two lines for the user), or none.</summary>
+    private static string? DisplayServerProblem()
+    {
+        if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display
+            && (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+            && DisplayProbe.Problem(display, DisplayProbe.Timeout) is { } problem)
+        {
+            return problem + "." + Environment.NewLine
+                + "Start the display server first, or run under a virtual display: xvfb-run -a orbel ...";
+        }
+
+        return null;
+    }
+
+    /// <summary>The data folder, resolved and locked for this run, or why it cannot be used.</summary>
+    private static (string? Folder, DataFolderLock? Lock, Exception? Problem) TakeFolder(string? dataDir)
+    {
+        try
+        {
+            string folder = Data.Resolve(dataDir);
+            return (folder, DataFolderLock.Acquire(folder), null);
+        }
+        catch (Exception e) when (e is DataFolderException or ArgumentException or IOException or UnauthorizedAccessException)
+        {
+            return (null, null, e);
         }
     }
 
     /// <summary>Creates the world with the host's services and lets the game build its first scene.</summary>
-    public static World StartGame(LaunchOptions options, string dataFolder, Log log, IAudioBackend audio, int screenWidth, int screenHeight)
+    public static World StartGame(LaunchOptions options, string dataFolder, Log log, IAudioBackend audio, int screenWidth, int screenHeight, Task? firstFrameShown = null)
     {
         var world = new World(new WorldOptions
         {
@@ -113,6 +148,7 @@ internal static class DesktopApp
             AdsFail = options.AdsSucceed == false,
             StoreFail = options.StoreSucceeds == false,
             FixedClock = options.FixedClock,
+            FirstFrameShown = firstFrameShown,
         });
         return world;
     }

@@ -3,6 +3,7 @@ using Orbel.Desktop.Audio;
 using Orbel.Desktop.Input;
 using Orbel.Desktop.Rendering;
 using Orbel.Engine;
+using Orbel.Engine.Audio;
 using Orbel.Engine.Diagnostics;
 using Orbel.Engine.Timing;
 using Raylib_cs;
@@ -18,34 +19,37 @@ internal static class WindowHost
 {
     private const int RestPollMilliseconds = 8;
 
-    public static int Run(LaunchOptions options, string dataFolder, Log log)
+    /// <param name="fonts">The font files (fontconfig is a process of its own) and their glyphs, being made on workers.</param>
+    /// <param name="pictures">The soft pictures, being made on a worker; the window's thread only uploads them and the glyphs.</param>
+    /// <param name="bench">A benchmark's full options (its taps and frames), being read from the level's proof.</param>
+    public static int Run(LaunchOptions options, string dataFolder, Log log, Task<Fonts.Prepared> fonts, Task<Textures.Prepared> pictures, Task<(LaunchOptions? Options, string? Error)>? bench = null)
     {
-        // Made on workers while the window opens: the font files (fontconfig is a process of its own), their
-        // glyphs and the soft pictures; the window's thread only uploads them.
-        var fonts = Fonts.Prepare(log);
-        var pictures = Textures.Prepare();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var mouseHook = MousePressHook.Locate();
+
+        // The sound device, the world and its first scene need no window: they are made while it opens. What the
+        // first frame does not need waits until it is on screen.
+        var firstFrame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var game = Task.Run(() => StartGame(options, dataFolder, log, firstFrame.Task));
+
         // No multisampling: every edge is feathered by the painter, and on a software rasteriser 4x samples cost a third of the frame.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Orbel");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("orbel: could not open a window on this display.");
+            CloseGame(game);
             return ExitCode.Failure;
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(90, 160);
         Rlgl.DisableBackfaceCulling();
-        var audio = RaylibAudioBackend.Open();
         try
         {
-            var area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            var world = DesktopApp.StartGame(options, dataFolder, log, audio, area.Width, area.Height);
             using var painter = new FramePainter(log, fonts, pictures);
-            var icon = painter.PaintIcon(64, Orbel.Game.Scenes.OrbelLooks.Materials[0]);
-            Raylib.SetWindowIcon(icon);
-            Raylib.UnloadImage(icon);
+            MousePressHook.Install(log, mouseHook);
+            var (world, _) = game.GetAwaiter().GetResult();
 
             // Runs on the fixed clock keep the size they were given, so that their pictures do not depend on the last run.
             bool keepPlace = !options.FixedClock;
@@ -54,7 +58,17 @@ internal static class WindowHost
                 Place(stored);
             }
 
-            int result = Loop(world, painter, options, log);
+            if (bench is not null)
+            {
+                if (BenchRun.Await(bench) is not { } prepared)
+                {
+                    return ExitCode.Usage;
+                }
+
+                options = prepared;
+            }
+
+            int result = Loop(world, painter, options, log, firstFrame);
             if (keepPlace)
             {
                 CurrentPlacement().Write(world.Preferences);
@@ -65,9 +79,49 @@ internal static class WindowHost
         }
         finally
         {
-            (audio as IDisposable)?.Dispose();
+            CloseGame(game);
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>The sound device and the world with its first scene, sized to the window as it was asked for (the loop follows the real size).</summary>
+    private static (World World, IAudioBackend Audio) StartGame(LaunchOptions options, string dataFolder, Log log, Task firstFrameShown)
+    {
+        var audio = RaylibAudioBackend.Open();
+        try
+        {
+            var area = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
+            return (DesktopApp.StartGame(options, dataFolder, log, audio, area.Width, area.Height, firstFrameShown), audio);
+        }
+        catch
+        {
+            (audio as IDisposable)?.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Closes the sound device once the game's start is over, however it ended.</summary>
+    private static void CloseGame(Task<(World World, IAudioBackend Audio)> game)
+    {
+        try
+        {
+            game.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Its exception has reached the caller already, or the window failed first and there is nothing to run.
+            return;
+        }
+
+        (game.Result.Audio as IDisposable)?.Dispose();
+    }
+
+    /// <summary>The window's icon: the orbel in its first look, set once the first frame is on screen.</summary>
+    private static void SetIcon(FramePainter painter)
+    {
+        var icon = painter.PaintIcon(64, Orbel.Game.Scenes.OrbelLooks.Materials[0]);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     private static void Place(WindowPlacement stored)
@@ -95,7 +149,7 @@ internal static class WindowHost
 
     private static WindowPlacement? lastWindowed;
 
-    private static int Loop(World world, FramePainter painter, LaunchOptions options, Log log)
+    private static int Loop(World world, FramePainter painter, LaunchOptions options, Log log, TaskCompletionSource firstFrame)
     {
         var clock = new StopwatchClock();
         var timer = new FrameTimer(options.FixedClock ? null : clock);
@@ -103,7 +157,6 @@ internal static class WindowHost
         var input = new InputMapper(source, log);
         var idle = new IdleGate();
         var fingerprint = new FrameFingerprint();
-        MousePressHook.Install(log);
         var taps = new ScriptedTaps(options.Taps);
         // The first click of each frame, looked up without an enumerator per frame.
         var clicks = new Dictionary<long, System.Numerics.Vector2>();
@@ -187,6 +240,13 @@ internal static class WindowHost
 
             source.Collect();
             bench?.EndFrame(world);
+            if (frame == 1)
+            {
+                firstFrame.TrySetResult();
+                // Not needed for the first frame, so painted after it.
+                SetIcon(painter);
+            }
+
             if (last)
             {
                 log.Info($"Ran {frame} frames; {world.ExceptionCount} exceptions in components.");

@@ -11,13 +11,30 @@ namespace Orbel.Engine;
 public abstract class Component
 {
     private SceneObject? sceneObject;
+    private bool enabled = true;
 
     public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException("The component is not attached to an object.");
 
     public World World => SceneObject.World;
 
     /// <summary>A disabled component gets no start, frame or fixed-step calls; a disabled collider or renderer does nothing.</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (value == enabled)
+            {
+                return;
+            }
+
+            enabled = value;
+            if (value && IsDormant && IsLive)
+            {
+                sceneObject!.World.Wake(this);
+            }
+        }
+    }
 
     public bool IsDestroyed { get; internal set; }
 
@@ -36,6 +53,9 @@ public abstract class Component
 
     /// <summary>In the frame pass only to be started once it is live.</summary>
     internal bool IsParked { get; set; }
+
+    /// <summary>Created, not started and not live, in no per-frame list: it joins the frame pass when it is enabled.</summary>
+    internal bool IsDormant { get; set; }
 
     /// <summary>Active in the hierarchy, enabled and not destroyed.</summary>
     public bool IsLive => !IsDestroyed && Enabled && SceneObject.ActiveInHierarchy;

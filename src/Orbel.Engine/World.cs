@@ -235,6 +235,8 @@ public sealed class World
 
     internal void OnActiveChanged(SceneObject obj, bool wasActive) => lifecycle.OnActiveChanged(obj, wasActive);
 
+    internal void Wake(Component component) => components.Wake(component);
+
     internal void DestroyNow(SceneObject obj) => lifecycle.DestroyNow(obj);
 
     internal IEnumerable<SceneObject> RootsSnapshot() => scene.Snapshot();

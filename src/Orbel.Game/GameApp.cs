@@ -18,6 +18,9 @@ public static class GameApp
 
     public static void Configure(World world, GameLaunch launch)
     {
+        var firstFrame = launch.FirstFrameShown ?? Task.CompletedTask;
+        SoundRig.SynthesiseAfter(firstFrame);
+
         world.Scenes.Register(SceneIndex.SPLASH, SplashScene.Build);
         world.Scenes.Register(SceneIndex.MENU_HOME, HomeScene.Build);
         world.Scenes.Register(SceneIndex.GAME, GameScene.Build);
@@ -31,11 +34,13 @@ public static class GameApp
         ServicesRig.Configure(world, new ServicesOptions { AdsFail = launch.AdsFail, StoreFail = launch.StoreFail, GameTimeDelays = launch.FixedClock });
         if (launch.Level is null && !launch.Smoke && !launch.Editor)
         {
-            // The splash needs no level: the files are read and checked on a worker while it shows, and their
-            // errors reported on the game thread. The home scene waits for them only if it comes first.
-            Task.Run(() => LevelCatalog.Default).ContinueWith(t => world.MainThread.Post(() => t.Result.ReportErrors(world.Log)), TaskScheduler.Default);
+            // The splash needs no level: the files are read and checked on a worker while it shows (from its first
+            // frame on), and their errors reported on the game thread. The home scene waits for them only if it
+            // comes first.
+            firstFrame.ContinueWith(_ => LevelCatalog.Default, TaskScheduler.Default)
+                .ContinueWith(t => world.MainThread.Post(() => t.Result.ReportErrors(world.Log)), TaskScheduler.Default);
         }
-        else
+        else if (launch.Level is null || launch.Smoke || launch.Editor)
         {
             LevelCatalog.Default.ReportErrors(world.Log);
         }
@@ -62,10 +67,19 @@ public static class GameApp
         // outcome is stored against a real player record.
         SaveLoad.Instance!.SetFirstData();
         GamePlayControl.Instance!.LoadPlayerData();
+
+        // The level files may still be being read (see BeginLoadingLevels): the player's data is loaded first.
+        LevelCatalog.Default.ReportErrors(world.Log);
         StartLevel(world, Math.Max(0, level - 1));
         SoundControl.Instance?.SetSound();
         SoundControl.Instance?.SetMusic();
     }
+
+    /// <summary>
+    /// Starts reading and checking the level files on a worker, for a host that knows from the start that a
+    /// level opens first: the files are then read while the window opens instead of after it.
+    /// </summary>
+    public static void BeginLoadingLevels() => Task.Run(() => LevelCatalog.Default);
 
     /// <summary>Straight into the editor, on a new level or on a level file; a file that cannot be opened leaves a new level and says why.</summary>
     public static void OpenEditor(World world, string? file)

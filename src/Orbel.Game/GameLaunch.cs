@@ -23,4 +23,10 @@ public sealed record GameLaunch
 
     /// <summary>The run is on a fixed clock (<c>--frames</c>, <c>--headless</c>): services wait in game time, so every machine gives the same run.</summary>
     public bool FixedClock { get; init; }
+
+    /// <summary>
+    /// Completes once a window's first frame is on screen. What that frame does not need (the sounds, on the
+    /// splash the level files) waits for it, so as not to compete with the window's start; none waits for nothing.
+    /// </summary>
+    public Task? FirstFrameShown { get; init; }
 }

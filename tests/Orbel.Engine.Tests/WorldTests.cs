@@ -166,6 +166,57 @@ public sealed class WorldTests
         Assert.Equal(["frame After 0", "frame After 1", "frame After 2"], Journal.Where(l => l.StartsWith("frame", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void Components_ListsOnlyLiveOnes_InOrderOfAddition_AfterManyAreDestroyed()
+    {
+        var kept = new List<Component>();
+        for (int i = 0; i < 300; i++)
+        {
+            var c = World.CreateObject($"O{i}").Add<Target>();
+            if (i % 3 == 0)
+            {
+                kept.Add(c);
+            }
+            else
+            {
+                World.Destroy(c.SceneObject);
+            }
+        }
+
+        host.Step();
+        Assert.Equal(kept, World.Components);
+        World.Destroy(kept[0].SceneObject);
+        host.Step();
+        Assert.Equal(kept.Skip(1), World.Components);
+    }
+
+    /// <summary>
+    /// A component that could not start because it was disabled starts once it is enabled, from its place in the
+    /// frame pass: in the next frame when the frame call that enables it comes earlier in the order (or a fixed
+    /// step enabled it), a frame later when the call comes after its place.
+    /// </summary>
+    [Theory]
+    [InlineData(true, false, 3)]
+    [InlineData(false, false, 4)]
+    [InlineData(true, true, 3)]
+    [InlineData(false, true, 3)]
+    public void DisabledComponent_StartsFromItsPlaceInTheFramePass_OnceEnabled(bool wakerFirst, bool inFixedStep, long startFrame)
+    {
+        World.Scenes.Register(0, w =>
+        {
+            var waker = wakerFirst ? w.CreateObject("Waker").Add<Waker>() : null;
+            var sleeper = w.CreateObject("Sleeper").Add<Sleeper>();
+            sleeper.Enabled = false;
+            w.CreateObject("Other").Add<Target>().Enabled = false;
+            waker ??= w.CreateObject("Waker").Add<Waker>();
+            (waker.Target, waker.AtFrame, waker.InFixedStep) = (sleeper, 2, inFixedStep);
+        });
+        World.Scenes.LoadNow(0);
+        host.Step(6);
+
+        Assert.Equal(["woke Sleeper 2", $"start Sleeper {startFrame}"], Journal.Where(l => l.Contains("Sleeper", StringComparison.Ordinal) && !l.StartsWith("created", StringComparison.Ordinal)).Take(2));
+    }
+
     private sealed class Probe : Component
     {
         public bool WithRoutine { get; set; }
@@ -225,6 +276,46 @@ public sealed class WorldTests
             if (World.Time.FrameCount == SpawnAtFrame)
             {
                 World.CreateObject("C").Add<Probe>();
+            }
+        }
+    }
+
+    /// <summary>Has no frame call, so that only its start brings it into the frame pass.</summary>
+    private sealed class Sleeper : Component
+    {
+        protected internal override void OnStart() => World.Log.Info($"start {SceneObject.Name} {World.Time.FrameCount}");
+    }
+
+    private sealed class Waker : Component
+    {
+        public Component? Target { get; set; }
+
+        public long AtFrame { get; set; }
+
+        public bool InFixedStep { get; set; }
+
+        protected internal override void OnFrame()
+        {
+            if (!InFixedStep)
+            {
+                Wake();
+            }
+        }
+
+        protected internal override void OnFixedStep()
+        {
+            if (InFixedStep)
+            {
+                Wake();
+            }
+        }
+
+        private void Wake()
+        {
+            if (World.Time.FrameCount == AtFrame && Target is { Enabled: false } target)
+            {
+                target.Enabled = true;
+                World.Log.Info($"woke {target.SceneObject.Name} {AtFrame}");
             }
         }
     }

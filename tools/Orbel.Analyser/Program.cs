@@ -104,6 +104,20 @@ foreach (var result in results.Where(r => r.DroppedTaps.Count > 0))
 var proofs = results.Where(r => r.Proof is not null).Select(r => r.Proof!).ToList();
 var shortOfTier = proofs.Where(p => Tiers.Shortfalls(p).Count > 0).Select(p => p.Level).ToList();
 Console.WriteLine($"Levels short of their tier ({shortOfTier.Count} of {proofs.Count}): {string.Join(", ", shortOfTier)}");
+if (proofs.Count == catalog.Count)
+{
+    var disorder = LevelSetOrder.Problems(LevelSetOrder.EntriesOf(folder, proofs));
+    Console.WriteLine(disorder.Count == 0
+        ? "The set rises: every block of ten harder than the one before, the last ten the hardest, no speed drop over 1, no first tap before frame 30."
+        : $"The set's order has {disorder.Count} problem(s):");
+    foreach (var line in disorder)
+    {
+        Console.WriteLine("  " + line);
+    }
+
+    Console.WriteLine("Block means: " + string.Join(" ", LevelSetOrder.BlockMeans(LevelSetOrder.EntriesOf(folder, proofs)).Select(m => m.ToString("0.0", CultureInfo.InvariantCulture))));
+}
+
 var unsolved = results.Where(r => r.Proof is null).Select(r => r.Level).ToList();
 if (unsolved.Count > 0)
 {

@@ -27,46 +27,65 @@ internal static unsafe class MousePressHook
     /// <summary>Presses since the last call; none when the hook is not installed.</summary>
     public static int? TakePresses() => installed ? Interlocked.Exchange(ref presses, 0) : null;
 
+    /// <summary>
+    /// Finds the window library's functions on a worker: reading the binary's symbol table takes a while and
+    /// needs no window. Start it once the library is loaded (after the first Raylib call).
+    /// </summary>
+    public static Task<Located> Locate() => Task.Run(Find);
+
     /// <summary>Installs the hook once the window is open; logs one line and leaves things as they are when it cannot.</summary>
-    public static void Install(Log log)
+    public static void Install(Log log, Task<Located>? located = null)
     {
         if (installed)
         {
             return;
         }
 
+        var (getContextAt, setCallbackAt, problem) = (located ?? Locate()).GetAwaiter().GetResult();
+        if (problem is not null)
+        {
+            log.Info("Mouse clicks are sampled once per frame (" + problem + ").");
+            return;
+        }
+
+        var getContext = (delegate* unmanaged[Cdecl]<nint>)getContextAt;
+        var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, nint>)setCallbackAt;
+        nint window = getContext();
+        if (window == 0)
+        {
+            log.Info("Mouse clicks are sampled once per frame (no window context).");
+            return;
+        }
+
+        previous = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)setCallback(window, &OnButton);
+        installed = true;
+    }
+
+    private static Located Find()
+    {
         try
         {
             if (!OperatingSystem.IsLinux() || LoadedLibrary() is not var (path, loadBase))
             {
-                log.Info("Mouse clicks are sampled once per frame (no press events on this platform).");
-                return;
+                return new Located(0, 0, "no press events on this platform");
             }
 
             var symbols = ElfSymbols.Read(path, ["glfwGetCurrentContext", "glfwSetMouseButtonCallback"]);
             if (symbols.Count < 2)
             {
-                log.Info("Mouse clicks are sampled once per frame (the window library's functions were not found).");
-                return;
+                return new Located(0, 0, "the window library's functions were not found");
             }
 
-            var getContext = (delegate* unmanaged[Cdecl]<nint>)(loadBase + (nint)symbols["glfwGetCurrentContext"]);
-            var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, nint>)(loadBase + (nint)symbols["glfwSetMouseButtonCallback"]);
-            nint window = getContext();
-            if (window == 0)
-            {
-                log.Info("Mouse clicks are sampled once per frame (no window context).");
-                return;
-            }
-
-            previous = (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)setCallback(window, &OnButton);
-            installed = true;
+            return new Located(loadBase + (nint)symbols["glfwGetCurrentContext"], loadBase + (nint)symbols["glfwSetMouseButtonCallback"], null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or FormatException)
         {
-            log.Info("Mouse clicks are sampled once per frame (" + e.Message + ").");
+            return new Located(0, 0, e.Message);
         }
     }
+
+    /// <summary>Where the two functions are in this process, or why they cannot be used.</summary>
+    internal readonly record struct Located(nint GetContext, nint SetMouseButtonCallback, string? Problem);
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnButton(nint window, int button, int action, int mods)
@@ -117,6 +136,8 @@ internal static unsafe class MousePressHook
             int entrySize = BinaryPrimitives.ReadUInt16LittleEndian(f[0x3A..]);
             int count = BinaryPrimitives.ReadUInt16LittleEndian(f[0x3C..]);
             var found = new Dictionary<string, ulong>(StringComparer.Ordinal);
+            // Compared as bytes: the table holds thousands of names, and only two are wanted.
+            var names = Array.ConvertAll(wanted, System.Text.Encoding.ASCII.GetBytes);
             for (int s = 0; s < count; s++)
             {
                 var header = f.Slice((int)(sectionTable + (s * entrySize)), entrySize);
@@ -136,10 +157,13 @@ internal static unsafe class MousePressHook
                     var symbol = f.Slice((int)at, (int)symbolSize);
                     int nameAt = (int)(stringsOffset + BinaryPrimitives.ReadUInt32LittleEndian(symbol));
                     int end = f[nameAt..].IndexOf((byte)0);
-                    string name = System.Text.Encoding.ASCII.GetString(f.Slice(nameAt, end));
-                    if (Array.IndexOf(wanted, name) >= 0)
+                    var name = f.Slice(nameAt, end);
+                    for (int w = 0; w < wanted.Length; w++)
                     {
-                        found[name] = BinaryPrimitives.ReadUInt64LittleEndian(symbol[8..]);
+                        if (name.SequenceEqual(names[w]))
+                        {
+                            found[wanted[w]] = BinaryPrimitives.ReadUInt64LittleEndian(symbol[8..]);
+                        }
                     }
                 }
             }

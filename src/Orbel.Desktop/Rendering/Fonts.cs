@@ -18,6 +18,11 @@ internal sealed class Fonts : IDisposable
     private Fonts(Log log, Task<Prepared> prepared)
     {
         var faces = prepared.Result;
+        foreach (var (level, message) in faces.Messages)
+        {
+            log.Write(level, message);
+        }
+
         Regular = Load(faces.RegularPath, faces.Regular, log, "regular");
         Bold = faces.BoldPath == faces.RegularPath ? Regular : Load(faces.BoldPath, faces.Bold, log, "bold");
     }
@@ -27,20 +32,26 @@ internal sealed class Fonts : IDisposable
     public Font Bold { get; }
 
     /// <summary>Loads the faces from what <see cref="Prepare"/> made (started early), or prepares them now.</summary>
-    public static Fonts Load(Log log, Task<Prepared>? prepared = null) => new(log, prepared ?? Prepare(log));
+    public static Fonts Load(Log log, Task<Prepared>? prepared = null) => new(log, prepared ?? Prepare());
 
     /// <summary>
-    /// Finds the font files and rasterises their glyphs on a worker: asking fontconfig starts a process and
+    /// Finds the font files and rasterises their glyphs on workers: asking fontconfig starts a process and
     /// rasterising two faces at a large size takes a while, neither of which should hold up the window's start.
-    /// The host starts this first and uploads the faces once the window is open.
+    /// The two faces are looked up and rasterised side by side. The host starts this first and uploads the
+    /// faces once the window is open; what was worth a warning is logged then.
     /// </summary>
-    public static Task<Prepared> Prepare(Log log) => Task.Run(() =>
+    public static Task<Prepared> Prepare() => Task.Run(() =>
     {
-        var (regular, bold) = FontLocator.Choose(Environment.GetEnvironmentVariable(EnvironmentVariable), FontLocator.Find, log);
+        var messages = new MemoryLogSink();
+        string? chosen = Environment.GetEnvironmentVariable(EnvironmentVariable);
+        var lookups = string.IsNullOrWhiteSpace(chosen)
+            ? new Dictionary<string, Task<string?>>(StringComparer.Ordinal) { ["sans"] = Task.Run(() => FontLocator.Find("sans")), ["sans:bold"] = Task.Run(() => FontLocator.Find("sans:bold")) }
+            : null;
+        var (regular, bold) = FontLocator.Choose(chosen, p => lookups is not null && lookups.TryGetValue(p, out var found) ? found.Result : FontLocator.Find(p), new Log(messages));
         int[] codepoints = Codepoints();
+        var boldAtlas = bold is null || bold == regular ? null : Task.Run(() => FontAtlas.Make(bold, BaseSize, codepoints));
         var regularAtlas = regular is null ? null : FontAtlas.Make(regular, BaseSize, codepoints);
-        var boldAtlas = bold is null || bold == regular ? null : FontAtlas.Make(bold, BaseSize, codepoints);
-        return new Prepared(regular, regularAtlas, bold, boldAtlas);
+        return new Prepared(regular, regularAtlas, bold, boldAtlas?.Result, messages.Lines);
     });
 
     public void Dispose()
@@ -97,5 +108,5 @@ internal sealed class Fonts : IDisposable
     }
 
     /// <summary>The font files found and their glyphs made ready for upload (none where a file gave no glyphs).</summary>
-    internal sealed record Prepared(string? RegularPath, FontAtlas? Regular, string? BoldPath, FontAtlas? Bold);
+    internal sealed record Prepared(string? RegularPath, FontAtlas? Regular, string? BoldPath, FontAtlas? Bold, IReadOnlyList<(LogLevel Level, string Message)> Messages);
 }

@@ -6,7 +6,7 @@ using RlColor = Raylib_cs.Color;
 
 namespace Orbel.Desktop.Rendering;
 
-/// <summary>One frame: the camera's background, the world, the user interface, then the letterbox bars.</summary>
+/// <summary>One frame: the world over its camera's background, the user interface, then the letterbox bars.</summary>
 internal sealed class FramePainter : IDisposable
 {
     private static readonly RlColor BarColor = new((byte)6, (byte)7, (byte)12, (byte)255);
@@ -33,10 +33,14 @@ internal sealed class FramePainter : IDisposable
         var camera = FindCamera(world);
         Raylib.ClearBackground(BarColor);
         surface.BeginFrame(area);
-        Raylib.DrawRectangle(0, 0, area.Width, area.Height, Colors.ToRl(camera?.BackgroundColor ?? Orbel.Engine.Rendering.Color.Black));
         if (camera is not null)
         {
+            // The world paints its camera's background itself: it may come with the cached backdrop.
             worldPainter.Draw(world, camera, surface);
+        }
+        else
+        {
+            Raylib.DrawRectangle(0, 0, area.Width, area.Height, Colors.ToRl(Orbel.Engine.Rendering.Color.Black));
         }
 
         uiPainter.Draw(world, surface);

@@ -26,6 +26,25 @@ internal sealed class LinePainter(Painter painter)
         painter.Stroke(projected, line.StartWidth * view.PixelsPerUnit, line.EndWidth * view.PixelsPerUnit, line.Loop, Colors.ToRl(line.Color));
     }
 
+    /// <summary>Marks the tiles the line's halo and core can cover: each segment's box, grown by the farther of the two.</summary>
+    public void Reach(LineRenderer line, WorldView view, Vector2 shift, TileMask mask)
+    {
+        var projected = Project(line, view, shift);
+        float halo = line.Glow.A > 0.001f ? HaloRadius(line, view) : 0;
+
+        // A mitred joint reaches out to twice the half width; the feather and a pixel of rounding beyond it.
+        float core = (MathF.Max(line.StartWidth, line.EndWidth) * view.PixelsPerUnit) + Painter.Feather;
+        float pad = MathF.Max(halo, core) + 2;
+        int n = projected.Length;
+        int segments = n < 2 ? n : line.Loop ? n : n - 1;
+        for (int i = 0; i < segments; i++)
+        {
+            var a = projected[i];
+            var b = projected[(i + 1) % n];
+            mask.Mark(MathF.Min(a.X, b.X) - pad, MathF.Min(a.Y, b.Y) - pad, MathF.Max(a.X, b.X) + pad, MathF.Max(a.Y, b.Y) + pad);
+        }
+    }
+
     private ReadOnlySpan<Vector2> Project(LineRenderer line, WorldView view, Vector2 shift)
     {
         int n = line.PositionCount;

@@ -16,6 +16,9 @@ internal sealed class Painter
 
     private const int Triangles = 0x0004;
 
+    private static uint whiteTexture;
+    private static Vector2 whitePoint = new(0.5f, 0.5f);
+
     private readonly Stroker stroker = new();
     private Vector2[] rimBuffer = new Vector2[128];
 
@@ -369,14 +372,36 @@ internal sealed class Painter
     }
 
     /// <summary>
-    /// Starts a batch of triangles on the plain white texture: the library keeps the last texture bound
+    /// Draws plain triangles from now on with a white point of this texture (one the soft spots use too): the
+    /// library starts a draw call of its own whenever the texture changes, and on a software rasteriser each
+    /// one costs. Zero goes back to the library's plain white texture.
+    /// </summary>
+    internal static void UseWhite(uint texture, Vector2 point)
+    {
+        whiteTexture = texture;
+        whitePoint = point;
+    }
+
+    /// <summary>
+    /// Starts a batch of triangles on a plain white texel: the library keeps the last texture bound
     /// (a glow or a font atlas) and would otherwise tint these triangles with one of its texels.
     /// </summary>
     internal static void BeginTriangles()
     {
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        BeginTriangles(whiteTexture != 0 ? whiteTexture : Rlgl.GetTextureIdDefault());
+        Rlgl.TexCoord2f(whitePoint.X, whitePoint.Y);
+    }
+
+    /// <summary>
+    /// Starts triangles on a texture. The library gives a draw call that changes mode its plain texture, and one
+    /// that changes texture the quads' mode, so the texture is set on both sides of the mode; when neither
+    /// changes, the triangles join the draw call before them.
+    /// </summary>
+    internal static void BeginTriangles(uint texture)
+    {
+        Rlgl.SetTexture(texture);
         Rlgl.Begin(Triangles);
-        Rlgl.TexCoord2f(0.5f, 0.5f);
+        Rlgl.SetTexture(texture);
     }
 
     internal static void EndTriangles()

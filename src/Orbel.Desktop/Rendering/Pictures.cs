@@ -34,6 +34,7 @@ internal sealed class Pictures(Textures textures, Painter painter)
     private static readonly HashSet<string> Layered = ["play", "close", "home", "restart", "sound", "sound-off", "music", "music-off", "shop", "lock"];
 
     private readonly Vector2[] points = new Vector2[64];
+    private bool lightHeld;
 
     /// <summary>Single-colour pictures built from overlapping pieces; drawn translucent they need a flat layer.</summary>
     public static bool IsLayered(string name) => Layered.Contains(name);
@@ -46,14 +47,20 @@ internal sealed class Pictures(Textures textures, Painter painter)
     {
         var box = new Box(center, size, angle);
         var icon = new Box(center, new Vector2(MathF.Min(size.X, size.Y)), angle);
-        switch (Resolve(name, out int index))
+        var picture = Resolve(name, out int index);
+        if (!IsLight(picture))
+        {
+            HoldLight(false);
+        }
+
+        switch (picture)
         {
             case Picture.Glow:
                 // Glow colours are authored for a faint additive sprite (an alpha of 34 of 255 must still show), so
                 // the host multiplies the tint's alpha by GlowBoost, clamped to 1; the colour itself is kept.
-                Raylib.BeginBlendMode(BlendMode.Additive);
+                BeginLight();
                 textures.DrawHalo(center, size, Colors.ToRl(tint, GlowBoost));
-                Raylib.EndBlendMode();
+                EndLight();
                 return true;
             case Picture.Coin:
                 Coin(center, size.X / 2, size.Y / 2, angle, Colors.Multiply(GoldFace, tint));
@@ -120,6 +127,50 @@ internal sealed class Pictures(Textures textures, Painter painter)
         }
     }
 
+    /// <summary>Whether the picture is light alone, added onto the frame (a glow, a glint, a shockwave).</summary>
+    public static bool IsLight(string name) => IsLight(Resolve(name, out _));
+
+    /// <summary>
+    /// Keeps additive blending on across light pictures drawn one after another (a field of specks), instead of
+    /// switching to it and back for each: on a software rasteriser every switch costs a draw call of its own.
+    /// Any other picture ends the hold.
+    /// </summary>
+    public void HoldLight(bool hold)
+    {
+        if (hold == lightHeld)
+        {
+            return;
+        }
+
+        lightHeld = hold;
+        if (hold)
+        {
+            Raylib.BeginBlendMode(BlendMode.Additive);
+        }
+        else
+        {
+            Raylib.EndBlendMode();
+        }
+    }
+
+    private static bool IsLight(Picture picture) => picture is Picture.Glow or Picture.Sparkle or Picture.Shockwave;
+
+    private void BeginLight()
+    {
+        if (!lightHeld)
+        {
+            Raylib.BeginBlendMode(BlendMode.Additive);
+        }
+    }
+
+    private void EndLight()
+    {
+        if (!lightHeld)
+        {
+            Raylib.EndBlendMode();
+        }
+    }
+
     /// <summary>Paints a body that shows as a picture, in its material's colour; false when the picture shows no body.</summary>
     public bool DrawBody(string name, Vector2 center, Vector2 size, float angle, Material material)
     {
@@ -132,6 +183,9 @@ internal sealed class Pictures(Textures textures, Painter painter)
                 return false;
         }
     }
+
+    /// <summary>Whether a name is one of the backdrop pictures, which cover the view and depend on nothing but their box and tint.</summary>
+    public static bool IsBackdrop(string name) => Resolve(name, out _) == Picture.Background;
 
     /// <summary>Whether a name is one of the pictures (what <see cref="Draw"/> would paint for it).</summary>
     public static bool Knows(string name) => Resolve(name, out _) != Picture.None;
@@ -282,10 +336,10 @@ internal sealed class Pictures(Textures textures, Painter painter)
     private void Sparkle(Box box, EColor tint, double time)
     {
         float seed = (box.Center.X * 0.021f) + (box.Center.Y * 0.013f);
-        Raylib.BeginBlendMode(BlendMode.Additive);
+        BeginLight();
         Glint(box.P(0.2f, -0.2f), box.Unit * 0.3f, MathF.Pow(MathF.Abs(MathF.Sin((float)(time * 2.1) + seed)), 3), tint);
         Glint(box.P(-0.17f, 0.16f), box.Unit * 0.2f, MathF.Pow(MathF.Abs(MathF.Sin((float)(time * 2.1) + seed + 1.6f)), 3), tint);
-        Raylib.EndBlendMode();
+        EndLight();
     }
 
     private void Glint(Vector2 at, float radius, float strength, EColor tint)
@@ -317,11 +371,11 @@ internal sealed class Pictures(Textures textures, Painter painter)
             return;
         }
 
-        Raylib.BeginBlendMode(BlendMode.Additive);
+        BeginLight();
         painter.Ring(box.Center, r * 0.66f, r, Colors.ToRl(tint, 0.22f));
         painter.Ring(box.Center, r * 0.82f, r * 0.99f, Colors.ToRl(tint, 0.5f));
         painter.Ring(box.Center, r * 0.9f, r * 0.96f, Colors.ToRl(Colors.Lighten(tint, 0.55f)));
-        Raylib.EndBlendMode();
+        EndLight();
     }
 
     private void Portal(Box box, EColor tint, double time)

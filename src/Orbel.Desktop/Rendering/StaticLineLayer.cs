@@ -11,7 +11,8 @@ namespace Orbel.Desktop.Rendering;
 /// A line that changes after it settled (it moves, blinks or changes colour) is drawn live from then on.
 /// The texture is larger than the game area by a margin and follows the camera's movement (its shake) by
 /// a whole-pixel shift. It holds premultiplied colour: halos add their light without covering, cores cover
-/// what lies below them as they would on screen, so one premultiplied blit gives the same picture.
+/// what lies below them as they would on screen, so one premultiplied blit gives the same picture. Only the
+/// tiles the lines can reach are copied: most of the texture is empty, and every pixel of a blit costs.
 /// </summary>
 internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisposable
 {
@@ -28,6 +29,7 @@ internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisp
     private readonly List<LineRenderer> members = [];
     private readonly List<LineRenderer> seenGone = [];
     private readonly List<RlColor> glowColors = [];
+    private readonly TileMask reached = new();
     private RenderTexture2D texture;
     private bool loaded;
     private bool dirty = true;
@@ -132,10 +134,17 @@ internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisp
         }
 
         var moved = at - builtCamera;
-        float dx = MathF.Round(-moved.X * view.PixelsPerUnit), dy = MathF.Round(moved.Y * view.PixelsPerUnit);
+        float dx = MathF.Round(-moved.X * view.PixelsPerUnit) - margin, dy = MathF.Round(moved.Y * view.PixelsPerUnit) - margin;
         var t = texture.Texture;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(dx - margin, dy - margin, t.Width, t.Height), Vector2.Zero, 0, RlColor.White);
+        var parts = reached.Rectangles;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            // Render textures are stored bottom-up: the source rectangle is flipped.
+            var r = parts[i];
+            Raylib.DrawTexturePro(t, new Rectangle(r.X, t.Height - r.Y - r.Height, r.Width, -r.Height), new Rectangle(r.X + dx, r.Y + dy, r.Width, r.Height), Vector2.Zero, 0, RlColor.White);
+        }
+
         Raylib.EndBlendMode();
     }
 
@@ -179,7 +188,7 @@ internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisp
         foreach (var line in members)
         {
             var c = Colors.ToRl(line.Glow);
-            if (line.Glow.A > 0.001f && !glowColors.Contains(c))
+            if (line.Glow.A > 0.001f && !HasGlowColor(c))
             {
                 glowColors.Add(c);
             }
@@ -191,22 +200,26 @@ internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisp
             var bounds = Bounds.Empty;
             foreach (var line in members)
             {
-                if (line.Glow.A > 0.001f && Colors.ToRl(line.Glow).Equals(color))
+                if (line.Glow.A > 0.001f && Same(Colors.ToRl(line.Glow), color))
                 {
                     bounds = bounds.With(lines.Halo(line, view, shift));
                 }
             }
 
-            glow.End(null, bounds.ToRectangle(), outer: texture, blend: AddLight);
+            glow.End(null, bounds.ToRectangle(), outer: texture, blend: AddLightBlend);
         }
 
         // Cores over them, premultiplied: colour by its alpha, coverage kept in alpha.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        reached.Reset(tw, th);
         foreach (var line in members)
         {
             lines.Core(line, view, shift);
+            lines.Reach(line, view, shift, reached);
         }
+
+        reached.Finish();
 
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
@@ -219,6 +232,25 @@ internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisp
         _ = obj.LocalToWorld;
         return obj.TransformVersion;
     }
+
+    // Compared by channel: the window library's colour has no typed equality, and its Equals(object) boxes.
+    private static bool Same(RlColor a, RlColor b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
+
+    private bool HasGlowColor(RlColor color)
+    {
+        for (int i = 0; i < glowColors.Count; i++)
+        {
+            if (Same(glowColors[i], color))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // One delegate for every build: the method group would make a new one each time.
+    private static readonly Action AddLightBlend = AddLight;
 
     private static void AddLight()
     {

@@ -18,6 +18,10 @@ internal sealed class Textures : IDisposable
     {
         Soft = Upload(prepared.Soft);
         Halo = Upload(prepared.Halo);
+
+        // The soft spot's four middle texels are fully white: plain shapes are drawn from them, so that shapes
+        // and soft light in turn stay in one draw call.
+        Painter.UseWhite(Soft.Id, new Vector2(0.5f, 0.5f));
     }
 
     /// <summary>White with alpha falling smoothly from the centre to zero at the edge.</summary>
@@ -27,18 +31,62 @@ internal sealed class Textures : IDisposable
     public Texture2D Halo { get; }
 
     /// <summary>Draws the soft spot centred at a pixel point, <paramref name="size"/> pixels across, turned clockwise by degrees.</summary>
-    public void DrawSoft(Vector2 center, Vector2 size, float degrees, RlColor color)
-    {
-        var source = new Rectangle(0, 0, Soft.Width, Soft.Height);
-        var dest = new Rectangle(center.X, center.Y, size.X, size.Y);
-        Raylib.DrawTexturePro(Soft, source, dest, size / 2, degrees, color);
-    }
+    public void DrawSoft(Vector2 center, Vector2 size, float degrees, RlColor color) => Spot(Soft.Id, center, size, degrees, color);
 
     /// <summary>Draws the halo centred at a pixel point, <paramref name="size"/> pixels across.</summary>
-    public void DrawHalo(Vector2 center, Vector2 size, RlColor color)
+    public void DrawHalo(Vector2 center, Vector2 size, RlColor color) => Spot(Halo.Id, center, size, 0, color);
+
+    public void Dispose()
     {
-        var source = new Rectangle(0, 0, Halo.Width, Halo.Height);
-        Raylib.DrawTexturePro(Halo, source, new Rectangle(center.X, center.Y, size.X, size.Y), size / 2, 0, color);
+        Painter.UseWhite(0, new Vector2(0.5f, 0.5f));
+        Raylib.UnloadTexture(Soft);
+        Raylib.UnloadTexture(Halo);
+    }
+
+    /// <summary>
+    /// A whole texture on the box about a centre, turned clockwise by degrees: the library's textured quad
+    /// (the same corners, split into the same two triangles), sent as triangles so that it joins the batch
+    /// of plain triangles around it instead of starting a draw call of its own.
+    /// </summary>
+    private static void Spot(uint texture, Vector2 center, Vector2 size, float degrees, RlColor color)
+    {
+        float w = MathF.Abs(size.X), h = MathF.Abs(size.Y);
+        float ox = -size.X / 2, oy = -size.Y / 2;
+        Vector2 topLeft, topRight, bottomLeft, bottomRight;
+        if (degrees == 0)
+        {
+            float x = center.X + ox, y = center.Y + oy;
+            topLeft = new(x, y);
+            topRight = new(x + w, y);
+            bottomLeft = new(x, y + h);
+            bottomRight = new(x + w, y + h);
+        }
+        else
+        {
+            // In the library's order of operations, so that the corners come out the same to the last bit.
+            float sin = MathF.Sin(degrees * (MathF.PI / 180f)), cos = MathF.Cos(degrees * (MathF.PI / 180f));
+            float x = center.X, y = center.Y;
+            topLeft = new(x + (ox * cos) - (oy * sin), y + (ox * sin) + (oy * cos));
+            topRight = new(x + ((ox + w) * cos) - (oy * sin), y + ((ox + w) * sin) + (oy * cos));
+            bottomLeft = new(x + (ox * cos) - ((oy + h) * sin), y + (ox * sin) + ((oy + h) * cos));
+            bottomRight = new(x + ((ox + w) * cos) - ((oy + h) * sin), y + ((ox + w) * sin) + ((oy + h) * cos));
+        }
+
+        Painter.BeginTriangles(texture);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Corner(topLeft, 0, 0);
+        Corner(bottomLeft, 0, 1);
+        Corner(bottomRight, 1, 1);
+        Corner(topLeft, 0, 0);
+        Corner(bottomRight, 1, 1);
+        Corner(topRight, 1, 0);
+        Painter.EndTriangles();
+    }
+
+    private static void Corner(Vector2 at, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(at.X, at.Y);
     }
 
     public static Textures Load(Task<Prepared> prepared) => new(prepared.Result);
@@ -55,12 +103,6 @@ internal sealed class Textures : IDisposable
         var halo = Radial(SoftSize, r => r >= 1 ? 0 : (0.55f * MathF.Exp(-18f * r * r)) + (0.45f * MathF.Pow(1 - r, 3)));
         return new Prepared(soft, halo);
     });
-
-    public void Dispose()
-    {
-        Raylib.UnloadTexture(Soft);
-        Raylib.UnloadTexture(Halo);
-    }
 
     private static Texture2D Upload(RlImage image)
     {

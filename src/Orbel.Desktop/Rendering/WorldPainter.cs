@@ -19,6 +19,7 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
 
     // The texture's halos get a glow layer of their own, of the texture's size, so that neither is remade for the other.
     private readonly GlowLayer layerGlow = new();
+    private readonly BackdropLayer backdropLayer = new();
 
     private StaticLineLayer Layer => layer ??= new StaticLineLayer(layerGlow, lines);
 
@@ -26,11 +27,14 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
     {
         layer?.Dispose();
         layerGlow.Dispose();
+        shapes.Dispose();
+        backdropLayer.Dispose();
     }
 
     public void Draw(World world, Camera camera, GameSurface surface)
     {
         var view = new WorldView(camera);
+        shapes.BeginFrame();
         world.CollectAll(renderers);
         sorted.Clear();
         for (int i = 0; i < renderers.Count; i++)
@@ -46,16 +50,32 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
             : a.Index.CompareTo(b.Index));
 
         Layer.Update(sorted);
-        bool layerDrawn = false;
-        for (int i = 0; i < sorted.Count; i++)
+        var backdrop = BackdropLayer.Find(sorted);
+        if (backdrop is not null)
         {
-            if (!sorted[i].Renderer.Enabled)
+            // The camera's colour and the backdrop over it come as one opaque copy.
+            backdropLayer.Draw(backdrop, camera, view, surface, pictures);
+        }
+        else
+        {
+            Raylib.DrawRectangle(0, 0, surface.Area.Width, surface.Area.Height, Colors.ToRl(camera.BackgroundColor));
+        }
+
+        bool layerDrawn = false;
+        for (int i = backdrop is null ? 0 : 1; i < sorted.Count; i++)
+        {
+            var renderer = sorted[i].Renderer;
+
+            // Light pictures in a row share one stretch of additive blending; anything else ends it.
+            bool light = renderer is SpriteRenderer { Enabled: true, Sprite: { } name } && Pictures.IsLight(name);
+            pictures.HoldLight(light);
+            if (!renderer.Enabled)
             {
-                outlines.Draw(sorted[i].Renderer, view);
+                outlines.Draw(renderer, view);
                 continue;
             }
 
-            switch (sorted[i].Renderer)
+            switch (renderer)
             {
                 case LineRenderer line when Layer.Contains(line):
                     if (!layerDrawn)
@@ -70,16 +90,18 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
                     i = DrawLines(i, view, surface) - 1;
                     break;
                 case ShapeRenderer shape:
-                    shapes.Draw(shape, view);
+                    shapes.Draw(shape, view, surface);
                     break;
                 case SpriteRenderer sprite:
-                    DrawSprite(sprite, view, world.Time.Now);
+                    DrawSprite(sprite, view, world.Time.Now, new Vector2(surface.Area.Width, surface.Area.Height));
                     break;
                 case ParticleSystem particles:
                     DrawParticles(particles, view);
                     break;
             }
         }
+
+        pictures.HoldLight(false);
     }
 
     /// <summary>
@@ -115,7 +137,7 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
         return end;
     }
 
-    private void DrawSprite(SpriteRenderer sprite, WorldView view, double time)
+    private void DrawSprite(SpriteRenderer sprite, WorldView view, double time, Vector2 area)
     {
         if (sprite.Sprite is not { Length: > 0 } name)
         {
@@ -125,6 +147,11 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
         var obj = sprite.SceneObject;
         var center = view.ToScreen(obj.DrawPosition);
         var size = sprite.WorldSize * view.PixelsPerUnit;
+        if (Outside(center, size, area))
+        {
+            return;
+        }
+
         if (pictures.Draw(name, center, size, view.ScreenAngle(obj.RotationZDegrees), sprite.Color, time))
         {
             return;
@@ -136,6 +163,16 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
         }
 
         pictures.Placeholder(center, size, sprite.Color);
+    }
+
+    /// <summary>
+    /// Whether a picture of this box falls wholly off the area: no picture reaches further from its centre than
+    /// its larger side (turned, or with the soft light some spread round them).
+    /// </summary>
+    internal static bool Outside(Vector2 center, Vector2 size, Vector2 area)
+    {
+        float reach = MathF.Max(MathF.Abs(size.X), MathF.Abs(size.Y));
+        return center.X + reach < 0 || center.Y + reach < 0 || center.X - reach > area.X || center.Y - reach > area.Y;
     }
 
     private void DrawParticles(ParticleSystem system, WorldView view)

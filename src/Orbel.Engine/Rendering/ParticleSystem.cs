@@ -68,12 +68,14 @@ public sealed class ParticleSystem : Renderer
             i++;
         }
 
+        // Where the emitter stands is found once per frame for all of the frame's births.
+        Emitter? emitter = null;
         if (!burstDone)
         {
             burstDone = true;
             for (int i = 0; i < Burst; i++)
             {
-                Spawn();
+                Spawn(emitter ??= Place());
             }
         }
 
@@ -87,7 +89,7 @@ public sealed class ParticleSystem : Renderer
         while (emitDebt >= 1)
         {
             emitDebt -= 1;
-            Spawn();
+            Spawn(emitter ??= Place());
         }
     }
 
@@ -109,7 +111,13 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
-    private void Spawn()
+    private Emitter Place()
+    {
+        var origin = SceneObject.Position;
+        return new Emitter(new Vector2(origin.X, origin.Y), Matrix3x2.CreateRotation(SceneObject.RotationZDegrees * (MathF.PI / 180f)));
+    }
+
+    private void Spawn(in Emitter emitter)
     {
         if (AliveCount >= MaxParticles)
         {
@@ -126,12 +134,11 @@ public sealed class ParticleSystem : Renderer
 
         var random = World.Random;
         var local = random.InsideUnitCircle() * new Vector2(ShapeScale.X, ShapeScale.Y) * 0.5f;
-        var origin = SceneObject.Position;
-        var turned = Vector2.Transform(local, Matrix3x2.CreateRotation(SceneObject.RotationZDegrees * (MathF.PI / 180f)));
+        var turned = Vector2.Transform(local, emitter.Turn);
         var direction = random.InsideUnitCircle();
         particles[AliveCount++] = new Particle
         {
-            Position = new Vector2(origin.X, origin.Y) + turned,
+            Position = emitter.Origin + turned,
             Velocity = direction * StartSpeed,
             Age = 0,
             Lifetime = Lifetime * random.Range(0.7f, 1f),
@@ -139,4 +146,6 @@ public sealed class ParticleSystem : Renderer
             Color = StartColor.Pick(random.Value()),
         };
     }
+
+    private readonly record struct Emitter(Vector2 Origin, Matrix3x2 Turn);
 }

@@ -63,7 +63,9 @@ public sealed class DataFolderLock : IDisposable
             stream.SetLength(0);
             var pid = System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n");
             stream.Write(pid);
-            stream.Flush(flushToDisk: true);
+
+            // Not forced to the disk: the pid only says who holds the lock, and the lock is the operating system's.
+            stream.Flush();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -76,12 +78,22 @@ public sealed class DataFolderLock : IDisposable
 
     public void Dispose() => stream.Dispose();
 
-    // Saves replace files through temporary ones, so creating, renaming and deleting must all work.
+    // Saves replace files through temporary ones, so creating, renaming and deleting must all work. The probe
+    // is gone at once, so nothing of it is forced to the disk (each flush costs the start a disk round trip).
     private static void ProbeWrite(string folder)
     {
+        string temp = Path.Combine(folder, ".write-probe." + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + AtomicFile.TemporarySuffix);
         string probe = Path.Combine(folder, ".write-probe" + AtomicFile.TemporarySuffix);
-        AtomicFile.Write(probe, [1]);
-        File.Delete(probe);
+        try
+        {
+            File.WriteAllBytes(temp, [1]);
+            File.Move(temp, probe, overwrite: true);
+            File.Delete(probe);
+        }
+        finally
+        {
+            File.Delete(temp);
+        }
     }
 
     // EWOULDBLOCK from flock (Linux 11, macOS 35), or a sharing violation on Windows.

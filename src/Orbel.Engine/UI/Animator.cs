@@ -9,16 +9,34 @@ public sealed class Animator : Component
 {
     private readonly Dictionary<string, Track> tracks = new(StringComparer.Ordinal);
     private readonly Dictionary<string, bool> values = new(StringComparer.Ordinal);
+    // The tracks in order of definition, each holding its parameter's value, so that a frame walks a list by index.
+    private readonly List<Track> order = [];
 
     public void Define(string parameter, float durationSeconds, Action<float> apply, bool initial = false)
     {
-        var track = new Track(durationSeconds, apply) { Progress = initial ? 1 : 0 };
+        var track = new Track(durationSeconds, apply) { Progress = initial ? 1 : 0, Value = initial };
+        if (tracks.TryGetValue(parameter, out var old))
+        {
+            order[order.IndexOf(old)] = track;
+        }
+        else
+        {
+            order.Add(track);
+        }
+
         tracks[parameter] = track;
         values[parameter] = initial;
         apply(Ease(track.Progress));
     }
 
-    public void SetBool(string parameter, bool value) => values[parameter] = value;
+    public void SetBool(string parameter, bool value)
+    {
+        values[parameter] = value;
+        if (tracks.TryGetValue(parameter, out var track))
+        {
+            track.Value = value;
+        }
+    }
 
     public bool GetBool(string parameter) => values.TryGetValue(parameter, out var v) && v;
 
@@ -27,9 +45,10 @@ public sealed class Animator : Component
     /// <summary>Jumps every tween to where its parameter points.</summary>
     public void Settle()
     {
-        foreach (var (name, track) in tracks)
+        for (int i = 0; i < order.Count; i++)
         {
-            track.Progress = GetBool(name) ? 1 : 0;
+            var track = order[i];
+            track.Progress = track.Value ? 1 : 0;
             track.Apply(Ease(track.Progress));
         }
     }
@@ -37,9 +56,10 @@ public sealed class Animator : Component
     protected internal override void OnFrame()
     {
         float dt = World.Time.DeltaTime;
-        foreach (var (name, track) in tracks)
+        for (int i = 0; i < order.Count; i++)
         {
-            float target = GetBool(name) ? 1 : 0;
+            var track = order[i];
+            float target = track.Value ? 1 : 0;
             if (track.Progress == target)
             {
                 continue;
@@ -69,5 +89,7 @@ public sealed class Animator : Component
         public Action<float> Apply { get; } = apply;
 
         public float Progress { get; set; }
+
+        public bool Value { get; set; }
     }
 }

@@ -17,13 +17,25 @@ public static class SoundRig
         for (int i = 0; i < clips.Length; i++)
         {
             int index = i;
-            clips[i] = new AudioClip("sound-" + i, Task.Run(() => SoundSynthesizer.Effect(index, SampleRate)), SampleRate);
+            clips[i] = new AudioClip("sound-" + i, AfterGate(() => SoundSynthesizer.Effect(index, SampleRate)), SampleRate);
         }
 
         return clips;
     });
 
-    private static readonly Lazy<AudioClip> Music = new(() => new AudioClip("music", Task.Run(() => SoundSynthesizer.Music(SampleRate)), SampleRate));
+    private static readonly Lazy<AudioClip> Music = new(() => new AudioClip("music", AfterGate(() => SoundSynthesizer.Music(SampleRate)), SampleRate));
+
+    private static Task gate = Task.CompletedTask;
+
+    /// <summary>
+    /// Holds the synthesis back until <paramref name="until"/> completes (a window's first frame on screen):
+    /// its workers and their memory would otherwise compete with the window's start. Only clips not yet asked
+    /// for wait; nothing blocks on a clip, so this never stalls a frame.
+    /// </summary>
+    public static void SynthesiseAfter(Task until) => gate = until;
+
+    private static Task<float[]> AfterGate(Func<float[]> make) =>
+        gate.ContinueWith(_ => make(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
 
     public static SceneObject Create(World world)
     {

@@ -28,6 +28,9 @@ public sealed class SocialAppEvents
     /// <summary>The initialisation's delay passes in game time on the game thread (runs on the fixed clock).</summary>
     public bool GameTimeDelays { get; set; }
 
+    /// <summary>Waits out the delay off the game thread, then answers there; a test hands the answer to a thread it joins.</summary>
+    internal Action<TimeSpan, Action> Outside { get; set; } = OutsideThread.After;
+
     public void Init(Action? onInitComplete)
     {
         if (onInitComplete is not null)
@@ -55,7 +58,7 @@ public sealed class SocialAppEvents
             return;
         }
 
-        OutsideThread.After(delay, () => world.MainThread.Post(Completed));
+        Outside(delay, () => world.MainThread.Post(Completed));
     }
 
     public void ActivateApp() => Journal.Append(Receiver, "activate");

@@ -61,6 +61,24 @@ public sealed class StaticLineLayerTests
         Assert.True(layer.Contains(line));
     }
 
+    [Fact]
+    public void TheBackdropCopy_IsOnlyForABackdropPictureDrawnFirst()
+    {
+        var backdrop = world.CreateObject("Background").Add<SpriteRenderer>();
+        backdrop.Sprite = "background-2";
+        var speck = world.CreateObject("Speck").Add<SpriteRenderer>();
+        speck.Sprite = "glow";
+        var track = Line("Track");
+
+        Assert.Same(backdrop, BackdropLayer.Find(Sorted(backdrop, speck, track)));
+        Assert.Null(BackdropLayer.Find(Sorted(speck, backdrop, track)));
+        Assert.Null(BackdropLayer.Find(Sorted()));
+        backdrop.Enabled = false;
+        Assert.Null(BackdropLayer.Find(Sorted(backdrop, speck, track)));
+    }
+
+    private static List<(Renderer, int)> Sorted(params Renderer[] drawn) => [.. drawn.Select((r, i) => (r, i))];
+
     private LineRenderer Line(string name)
     {
         var line = world.CreateObject(name).Add<LineRenderer>();

@@ -95,12 +95,20 @@ public class EventControlTests
     {
         using var t = new TestWorld();
         var kit = SocialAppEvents.Of(t.World);
+        // The wait is handed to a thread the test joins, not the thread pool: under load a pooled worker can
+        // come later than any deadline, and only its post to the game thread matters here.
+        Action? answer = null;
+        kit.Outside = (_, a) => answer = a;
         int? callbackThread = null;
         long? callbackFrame = null;
         kit.Init(() => (callbackThread, callbackFrame) = (Environment.CurrentManagedThreadId, t.World.Time.FrameCount));
 
         _ = EventControl.Instance!;
-        Assert.True(SpinWait.SpinUntil(() => t.World.MainThread.Count > 0, TimeSpan.FromSeconds(10)));
+        Assert.NotNull(answer);
+        var worker = new Thread(() => answer());
+        worker.Start();
+        worker.Join();
+        Assert.Equal(1, t.World.MainThread.Count);
 
         // The worker has finished and posted, but nothing runs on the game's side until a frame starts.
         Assert.Null(callbackThread);

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Orbel.Engine.Rendering;
+using Raylib_cs;
+using EColor = Orbel.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Orbel.Desktop.Rendering;
+
+/// <summary>
+/// The camera's background colour with the backdrop picture over it, drawn once into a texture of the game
+/// area's size and copied onto the frame opaque, with no blending. On a software rasteriser the colour, the
+/// backdrop's gradient and its light spot each cost a full-screen pass; the copy is one. Drawn again when the
+/// backdrop, its tint, its box on screen or the camera's colour changes, or the area's size.
+/// </summary>
+internal sealed class BackdropLayer : IDisposable
+{
+    private RenderTexture2D texture;
+    private bool loaded;
+    private Look built;
+
+    public int Rebuilds { get; private set; }
+
+    /// <summary>The backdrop a frame can show from the texture: the first renderer drawn, when it shows a backdrop picture.</summary>
+    public static SpriteRenderer? Find(IReadOnlyList<(Renderer Renderer, int Index)> sorted) =>
+        sorted.Count > 0 && sorted[0].Renderer is SpriteRenderer { Enabled: true, Sprite: { } name } sprite && Pictures.IsBackdrop(name) ? sprite : null;
+
+    public void Draw(SpriteRenderer backdrop, Camera camera, WorldView view, GameSurface surface, Pictures pictures)
+    {
+        int width = surface.Area.Width, height = surface.Area.Height;
+        var obj = backdrop.SceneObject;
+        var look = new Look(backdrop.Sprite!, backdrop.Color, camera.BackgroundColor, view.ToScreen(obj.DrawPosition), backdrop.WorldSize * view.PixelsPerUnit, view.ScreenAngle(obj.RotationZDegrees), width, height);
+        if (!loaded || !look.Matches(built))
+        {
+            Build(look, surface, pictures);
+        }
+
+        var t = texture.Texture;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, t.Width, t.Height), Vector2.Zero, 0, RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    public void Dispose()
+    {
+        if (loaded)
+        {
+            Raylib.UnloadRenderTexture(texture);
+            loaded = false;
+        }
+    }
+
+    private void Build(Look look, GameSurface surface, Pictures pictures)
+    {
+        if (!loaded || texture.Texture.Width != look.Width || texture.Texture.Height != look.Height)
+        {
+            Dispose();
+            texture = Raylib.LoadRenderTexture(look.Width, look.Height);
+            loaded = true;
+        }
+
+        built = look;
+        Rebuilds++;
+        surface.EndScreen();
+        Raylib.BeginTextureMode(texture);
+        Raylib.ClearBackground(Colors.ToRl(look.Background));
+        pictures.Draw(look.Sprite, look.Center, look.Size, look.Angle, look.Tint, 0);
+        Raylib.EndTextureMode();
+        surface.BeginScreen();
+    }
+
+    /// <summary>The backdrop as it falls on the area: picture, tint, the camera's colour under it, its box, the area's size.</summary>
+    private readonly record struct Look(string Sprite, EColor Tint, EColor Background, Vector2 Center, Vector2 Size, float Angle, int Width, int Height)
+    {
+        /// <summary>
+        /// The same backdrop in the same place. One that rides with the camera comes out a hair off from frame to
+        /// frame as the camera moves, which is no reason to draw it again.
+        /// </summary>
+        public bool Matches(Look other) =>
+            Sprite == other.Sprite && Tint == other.Tint && Background == other.Background && Width == other.Width && Height == other.Height
+            && Vector2.DistanceSquared(Center, other.Center) < 1e-4f && Vector2.DistanceSquared(Size, other.Size) < 1e-4f && MathF.Abs(Angle - other.Angle) < 1e-5f;
+    }
+}
