@@ -1,3 +1,4 @@
+using Orbel.Game.Levels;
 using Orbel.Game.Tools;
 
 namespace Orbel.Desktop;
@@ -12,6 +13,24 @@ internal static class BenchRun
 
     public const int DefaultHeight = 1280;
 
+    /// <summary>
+    /// Why the benchmark cannot run, found without reading the proof: no taps given and the level has no proof
+    /// file. A proof that is there but unreadable is found by <see cref="Prepare"/>.
+    /// </summary>
+    public static string? Problem(LaunchOptions options)
+    {
+        int level = options.Level ?? DefaultLevel;
+        return options.Taps.Count == 0 && !File.Exists(ProofFile.PathFor(LevelCatalog.DefaultFolder, level)) ? NoProof(level) : null;
+    }
+
+    /// <summary>The options with the level and the window filled in: all the window and the world need before the taps.</summary>
+    public static LaunchOptions Sized(LaunchOptions options) => options with
+    {
+        Level = options.Level ?? DefaultLevel,
+        WindowWidth = options.WindowGiven ? options.WindowWidth : DefaultWidth,
+        WindowHeight = options.WindowGiven ? options.WindowHeight : DefaultHeight,
+    };
+
     /// <summary>The options with the level, taps, frames and window filled in, or an error message.</summary>
     public static (LaunchOptions? Options, string? Error) Prepare(LaunchOptions options)
     {
@@ -19,7 +38,7 @@ internal static class BenchRun
         var run = DesignedTaps.For(level);
         if (run is null && options.Taps.Count == 0)
         {
-            return (null, $"level {level} has no proof with its winning taps; give them with --taps and --frames");
+            return (null, NoProof(level));
         }
 
         return (options with
@@ -31,4 +50,18 @@ internal static class BenchRun
             WindowHeight = options.WindowGiven ? options.WindowHeight : DefaultHeight,
         }, null);
     }
+
+    /// <summary>The prepared options once the proof is read, or none after saying why not.</summary>
+    public static LaunchOptions? Await(Task<(LaunchOptions? Options, string? Error)> prepared)
+    {
+        var (options, error) = prepared.GetAwaiter().GetResult();
+        if (options is null)
+        {
+            Console.Error.WriteLine("orbel: " + error + ".");
+        }
+
+        return options;
+    }
+
+    private static string NoProof(int level) => $"level {level} has no proof with its winning taps; give them with --taps and --frames";
 }

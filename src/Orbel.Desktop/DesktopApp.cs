@@ -34,19 +34,22 @@ internal static class DesktopApp
             return ExitCode.Ok;
         }
 
+        Task<(LaunchOptions? Options, string? Error)>? bench = null;
         if (options.Bench)
         {
-            var (prepared, problem) = BenchRun.Prepare(options);
-            if (prepared is null)
+            if (BenchRun.Problem(options) is { } benchProblem)
             {
-                Console.Error.WriteLine("orbel: " + problem + ".");
+                Console.Error.WriteLine("orbel: " + benchProblem + ".");
                 return ExitCode.Usage;
             }
 
-            options = prepared;
+            // The taps are read from the level's proof on a worker: the window and the world need only the
+            // level and the window's size, and the taps are needed once the frames begin.
+            var asked = options;
+            bench = Task.Run(() => BenchRun.Prepare(asked));
+            options = BenchRun.Sized(options);
         }
-
-        if (!options.Headless && options.Level is not null && !options.Smoke && !options.Editor)
+        if (!options.Headless && (options.Level is not null || options.Bench) && !options.Smoke && !options.Editor)
         {
             GameApp.BeginLoadingLevels();
         }
@@ -86,10 +89,11 @@ internal static class DesktopApp
             log.Info($"Orbel starting: data folder {dataFolder}, platform {options.Platform}, seed {options.Seed}.");
             if (options.Headless)
             {
-                return HeadlessRunner.Run(options, dataFolder!, log);
+                var headless = bench is null ? options : BenchRun.Await(bench);
+                return headless is null ? ExitCode.Usage : HeadlessRunner.Run(headless, dataFolder!, log);
             }
 
-            return WindowHost.Run(options, dataFolder!, log, fonts!, pictures!);
+            return WindowHost.Run(options, dataFolder!, log, fonts!, pictures!, bench);
         }
     }
 

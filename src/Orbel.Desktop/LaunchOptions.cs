@@ -57,6 +57,6 @@ internal sealed record LaunchOptions
     /// <summary>Whether --window was given: otherwise the window takes the size kept from the last run, and a benchmark its own default.</summary>
     public bool WindowGiven { get; init; }
 
-    /// <summary>Whether frames advance by exactly 1/60 s instead of by the wall clock.</summary>
-    public bool FixedClock => Frames is not null;
+    /// <summary>Whether frames advance by exactly 1/60 s instead of by the wall clock (a benchmark always does).</summary>
+    public bool FixedClock => Frames is not null || Bench;
 }

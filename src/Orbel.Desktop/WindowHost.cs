@@ -21,7 +21,8 @@ internal static class WindowHost
 
     /// <param name="fonts">The font files (fontconfig is a process of its own) and their glyphs, being made on workers.</param>
     /// <param name="pictures">The soft pictures, being made on a worker; the window's thread only uploads them and the glyphs.</param>
-    public static int Run(LaunchOptions options, string dataFolder, Log log, Task<Fonts.Prepared> fonts, Task<Textures.Prepared> pictures)
+    /// <param name="bench">A benchmark's full options (its taps and frames), being read from the level's proof.</param>
+    public static int Run(LaunchOptions options, string dataFolder, Log log, Task<Fonts.Prepared> fonts, Task<Textures.Prepared> pictures, Task<(LaunchOptions? Options, string? Error)>? bench = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var mouseHook = MousePressHook.Locate();
@@ -55,6 +56,16 @@ internal static class WindowHost
             if (keepPlace && !options.WindowGiven && WindowPlacement.Read(world.Preferences) is { } stored)
             {
                 Place(stored);
+            }
+
+            if (bench is not null)
+            {
+                if (BenchRun.Await(bench) is not { } prepared)
+                {
+                    return ExitCode.Usage;
+                }
+
+                options = prepared;
             }
 
             int result = Loop(world, painter, options, log, firstFrame);

@@ -35,4 +35,25 @@ public sealed class BenchTests
         Assert.Equal((3, 540, 960, 3600), (options!.Level, options.WindowWidth, options.WindowHeight, options.Frames));
         Assert.Equal([5, 9], options.Taps);
     }
+
+    [Theory]
+    [InlineData(new[] { "--bench" }, false)]
+    [InlineData(new[] { "--bench", "--level", "999" }, true)]
+    [InlineData(new[] { "--bench", "--level", "999", "--taps", "5", "--frames", "60" }, false)]
+    public void Bench_RefusesALevelWithoutAProofBeforeTheWindowOpens(string[] args, bool refused)
+    {
+        var options = LaunchOptionsParser.Parse(args);
+
+        Assert.Equal(refused, BenchRun.Problem(options) is not null);
+        Assert.Equal(refused, BenchRun.Prepare(options).Options is null);
+    }
+
+    [Fact]
+    public void Bench_IsSizedAndOnTheFixedClockBeforeItsProofIsRead()
+    {
+        var sized = BenchRun.Sized(LaunchOptionsParser.Parse(["--bench"]));
+
+        Assert.Equal((BenchRun.DefaultLevel, BenchRun.DefaultWidth, BenchRun.DefaultHeight), (sized.Level, sized.WindowWidth, sized.WindowHeight));
+        Assert.True(sized.FixedClock);
+    }
 }

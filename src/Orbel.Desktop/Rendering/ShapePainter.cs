@@ -7,49 +7,103 @@ using Material = Orbel.Engine.Rendering.Material;
 namespace Orbel.Desktop.Rendering;
 
 /// <summary>Bodies of basic shapes, shaded by their material: a soft glow under them, light from the top-left.</summary>
-internal sealed class ShapePainter(Textures textures, Pictures pictures)
+internal sealed class ShapePainter(Textures textures, Pictures pictures) : IDisposable
 {
+    private readonly ShapeCache cache = new();
+
     private Painter painter => pictures.Painter;
 
     private readonly Vector2[] corners = new Vector2[4];
 
-    public void Draw(ShapeRenderer shape, WorldView view)
+    public void Draw(ShapeRenderer shape, WorldView view, GameSurface surface)
     {
         var obj = shape.SceneObject;
-        var center = view.ToScreen(obj.DrawPosition);
         var size = shape.WorldSize * view.PixelsPerUnit;
         if (size.X < 0.01f || size.Y < 0.01f)
         {
             return;
         }
 
-        float angle = view.ScreenAngle(obj.RotationZDegrees);
-        var material = shape.Material;
+        var look = new ShapeLook(shape.Shape, shape.Material, shape.Picture, view.ToScreen(obj.DrawPosition), size, view.ScreenAngle(obj.RotationZDegrees), view.PixelsPerUnit);
+        float reach = Reach(look);
+        var area = surface.Area;
+        if (look.Center.X + reach < 0 || look.Center.Y + reach < 0 || look.Center.X - reach > area.Width || look.Center.Y - reach > area.Height)
+        {
+            return;
+        }
+
+        // A see-through body over its own glow would come out of the texture brighter where what lies below is
+        // near white (the light is not cut off at full before the body covers it), so it is always drawn live.
+        if (look.Material.Style == SurfaceStyle.Translucent || !cache.TryDraw(shape, look, this, surface))
+        {
+            DrawLive(look, premultiplied: false);
+        }
+    }
+
+    public void BeginFrame() => cache.BeginFrame();
+
+    public void Dispose() => cache.Dispose();
+
+    /// <summary>How far from its centre a shape can paint, glow included, in pixels.</summary>
+    internal static float Reach(in ShapeLook look)
+    {
+        float larger = MathF.Max(look.Size.X, look.Size.Y);
+        float glow = look.Material.Glow.A <= 0.001f ? 0
+            : look.Kind == ShapeKind.Box ? ((look.Size * 2) + new Vector2(0.5f * look.PixelsPerUnit)).Length() / 2
+            : larger * (look.Kind == ShapeKind.Sphere ? 3.4f : 2.2f) / 2;
+
+        // A turned body reaches its corners; the feather and a pixel of rounding beyond them.
+        return MathF.Max(glow, (look.Size.Length() / 2) + Painter.Feather) + 2;
+    }
+
+    /// <summary>
+    /// Paints the shape: its glow, then its body. Into a premultiplied texture the glow adds light to the colour
+    /// alone and the body covers by its alpha, which blended premultiplied gives the same picture as on screen.
+    /// </summary>
+    internal void DrawLive(in ShapeLook look, bool premultiplied)
+    {
+        var center = look.Center;
+        var size = look.Size;
+        float angle = look.Angle;
+        var material = look.Material;
         if (material.Glow.A > 0.001f)
         {
-            Raylib.BeginBlendMode(BlendMode.Additive);
-            if (shape.Shape == ShapeKind.Box)
+            if (premultiplied)
             {
-                // Boxes glow in their own shape: the soft spot stretched to twice the box plus half a unit, turned with it.
-                textures.DrawSoft(center, (size * 2) + new Vector2(0.5f * view.PixelsPerUnit), angle * (180f / MathF.PI), Colors.ToRl(material.Glow));
+                ShapeCache.BeginLight();
             }
             else
             {
-                float glowScale = shape.Shape == ShapeKind.Sphere ? 3.4f : 2.2f;
+                Raylib.BeginBlendMode(BlendMode.Additive);
+            }
+
+            if (look.Kind == ShapeKind.Box)
+            {
+                // Boxes glow in their own shape: the soft spot stretched to twice the box plus half a unit, turned with it.
+                textures.DrawSoft(center, (size * 2) + new Vector2(0.5f * look.PixelsPerUnit), angle * (180f / MathF.PI), Colors.ToRl(material.Glow));
+            }
+            else
+            {
+                float glowScale = look.Kind == ShapeKind.Sphere ? 3.4f : 2.2f;
                 textures.DrawSoft(center, new Vector2(MathF.Max(size.X, size.Y) * glowScale), 0, Colors.ToRl(material.Glow));
             }
 
             Raylib.EndBlendMode();
         }
 
+        if (premultiplied)
+        {
+            ShapeCache.BeginCover();
+        }
+
         var box = new Turned(center, angle);
-        switch (shape.Shape)
+        switch (look.Kind)
         {
             case ShapeKind.Sphere:
                 Sphere(box, size / 2, material);
                 break;
             case ShapeKind.Picture:
-                if (shape.Picture is null || !pictures.DrawBody(shape.Picture, center, size, angle, material))
+                if (look.Picture is null || !pictures.DrawBody(look.Picture, center, size, angle, material))
                 {
                     Sphere(box, size / 2, material);
                 }
@@ -84,6 +138,11 @@ internal sealed class ShapePainter(Textures textures, Pictures pictures)
             case ShapeKind.Triangle:
                 Polygon(box, [new(0, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f)], size, material);
                 break;
+        }
+
+        if (premultiplied)
+        {
+            Raylib.EndBlendMode();
         }
     }
 

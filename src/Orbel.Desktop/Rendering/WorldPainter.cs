@@ -27,12 +27,14 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
     {
         layer?.Dispose();
         layerGlow.Dispose();
+        shapes.Dispose();
         backdropLayer.Dispose();
     }
 
     public void Draw(World world, Camera camera, GameSurface surface)
     {
         var view = new WorldView(camera);
+        shapes.BeginFrame();
         world.CollectAll(renderers);
         sorted.Clear();
         for (int i = 0; i < renderers.Count; i++)
@@ -88,7 +90,7 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
                     i = DrawLines(i, view, surface) - 1;
                     break;
                 case ShapeRenderer shape:
-                    shapes.Draw(shape, view);
+                    shapes.Draw(shape, view, surface);
                     break;
                 case SpriteRenderer sprite:
                     DrawSprite(sprite, view, world.Time.Now, new Vector2(surface.Area.Width, surface.Area.Height));

@@ -20,7 +20,6 @@ public sealed class ShippedLevelTests
     /// </summary>
     private static readonly HashSet<int> ShortOfTier =
     [
-        64,
     ];
 
     // Trials replayed per error bound: enough to catch stored figures that no longer match, cheap enough for every run.
