@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Runtime;
 using BenchmarkDotNet.Attributes;
 using Orbel.Engine;
 using Orbel.Engine.Diagnostics;
@@ -17,15 +19,18 @@ namespace Orbel.Bench;
 /// One invocation plays a fixed number of frames through as many runs as it takes, each in a world started
 /// beforehand, so that no world is built or collected while the clock runs; the cleanup checks that every
 /// finished run was won. The setup waits for the process's sounds to be made (on workers, whose garbage
-/// would otherwise stop the measured thread for collections) and plays the level for a few seconds, long
-/// enough for the JIT to have replaced the first code of every frame path with its optimised tier.
+/// would otherwise stop the measured thread for collections) and plays the level until the JIT has compiled
+/// nothing new for a second: it replaces the first code of the frame paths (instrumented for its profile,
+/// several times slower) on a background thread over some twenty seconds, and a shorter warm-up measured
+/// that code in some processes and not in others.
 /// </remarks>
 [MemoryDiagnoser]
 public class ShippedLevelBench
 {
     private const int FramesPerInvoke = 1200;
     private const int WarmUpInvokes = 10;
-    private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(3);
+    private static readonly TimeSpan JitQuiet = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan MaxWarmUp = TimeSpan.FromSeconds(40);
 
     private readonly List<Run> runs = [];
     private DesignedRun run = null!;
@@ -41,12 +46,20 @@ public class ShippedLevelBench
         run = DesignedTaps.For(Level) ?? throw new InvalidOperationException($"Level {Level} has no proof with its winning taps.");
         taps = [.. run.Taps];
         WaitForSounds(Start().Host.World);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        for (int i = 0; i < WarmUpInvokes || clock.Elapsed < WarmUpTime; i++)
+        var clock = Stopwatch.StartNew();
+        var quiet = Stopwatch.StartNew();
+        long compiled = JitInfo.GetCompiledMethodCount();
+        for (int i = 0; i < WarmUpInvokes || (quiet.Elapsed < JitQuiet && clock.Elapsed < MaxWarmUp); i++)
         {
             Prepare();
             LevelFrame();
             CheckWon();
+            long now = JitInfo.GetCompiledMethodCount();
+            if (now != compiled)
+            {
+                compiled = now;
+                quiet.Restart();
+            }
         }
     }
 

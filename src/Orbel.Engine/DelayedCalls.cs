@@ -12,21 +12,25 @@ internal sealed class DelayedCalls(ComponentErrors errors)
     private readonly List<DelayedCall> pending = [];
     private readonly List<DelayedCall> due = [];
 
-    public void Add(double time, Action action, Component? owner) => pending.Add(new DelayedCall(time, action, owner, null));
+    // The earliest time of a pending call: frames before it leave the list as it is without walking it.
+    private double earliest = double.PositiveInfinity;
+
+    public void Add(double time, Action action, Component? owner) => Keep(new DelayedCall(time, action, owner, null));
 
     /// <summary>Destroying later needs no closure: the object itself is kept.</summary>
-    public void AddDestroy(double time, SceneObject target) => pending.Add(new DelayedCall(time, null, null, target));
+    public void AddDestroy(double time, SceneObject target) => Keep(new DelayedCall(time, null, null, target));
 
     public void RunDue(double now, World world)
     {
-        if (pending.Count == 0)
+        now += TimeTolerance;
+        if (pending.Count == 0 || earliest > now)
         {
             return;
         }
 
         // Split in place into a reused list: a filtering lambda would capture the time and allocate every frame.
-        now += TimeTolerance;
         int kept = 0;
+        earliest = double.PositiveInfinity;
         for (int i = 0; i < pending.Count; i++)
         {
             var call = pending[i];
@@ -37,6 +41,7 @@ internal sealed class DelayedCalls(ComponentErrors errors)
             else
             {
                 pending[kept++] = call;
+                Lower(call.Time);
             }
         }
 
@@ -59,6 +64,21 @@ internal sealed class DelayedCalls(ComponentErrors errors)
         }
 
         due.Clear();
+    }
+
+    private void Keep(DelayedCall call)
+    {
+        pending.Add(call);
+        Lower(call.Time);
+    }
+
+    // A time that is not a number is never due, so it must not hold up the others either.
+    private void Lower(double time)
+    {
+        if (time < earliest)
+        {
+            earliest = time;
+        }
     }
 
     private readonly record struct DelayedCall(double Time, Action? Action, Component? Owner, SceneObject? Target);

@@ -119,6 +119,29 @@ public sealed class WorldTests
     }
 
     [Fact]
+    public void CallAfter_RunsEachInItsFrameInTheOrderAsked_AndOneNeverDueHoldsUpNone()
+    {
+        var calls = new List<(string, long)>();
+        void Ask(string name, float seconds) => World.CallAfter(seconds, () =>
+        {
+            calls.Add((name, World.Time.FrameCount));
+            if (name == "b")
+            {
+                // Asked from a call that is running: due later, in a frame of its own.
+                Ask("d", 0.25f);
+            }
+        });
+
+        Ask("never", float.NaN);
+        Ask("a", 0.5f);
+        Ask("b", 0.25f);
+        Ask("c", 0.5f);
+        host.Step(60);
+
+        Assert.Equal([("b", 15L), ("a", 30L), ("c", 30L), ("d", 30L)], calls);
+    }
+
+    [Fact]
     public void SceneLoad_DestroysEverythingButSurvivors_ThenBuildsTheNewScene()
     {
         World.Scenes.Register(0, w =>

@@ -85,6 +85,44 @@ public sealed class InputState
     {
         touches.Clear();
         bool began = false;
+        // Most frames have no contact at all: a tool that plays many levels runs this for each of them.
+        if (reported.Count > 0 || previous.Count > 0)
+        {
+            began = DeriveTouches();
+        }
+
+        if (keysDownThisFrame.Count > 0)
+        {
+            keysDownThisFrame.Clear();
+        }
+
+        if (keysReported.Count > 0)
+        {
+            keysDownThisFrame.UnionWith(keysReported);
+            keysReported.Clear();
+        }
+
+        if (held.Count > 0)
+        {
+            held.Clear();
+        }
+
+        if (heldReported.Count > 0)
+        {
+            held.UnionWith(heldReported);
+            heldReported.Clear();
+        }
+
+        TypedText = textReported.Length == 0 ? "" : textReported.ToString();
+        textReported.Clear();
+        AnyDown = began || anyReportedDown;
+        anyReportedDown = false;
+    }
+
+    /// <summary>The touches of this frame from the contacts reported and those of the last frame; whether one began.</summary>
+    private bool DeriveTouches()
+    {
+        bool began = false;
         foreach (var (id, contact) in reported)
         {
             var phase = previous.ContainsKey(id) ? TouchPhase.Stationary : TouchPhase.Began;
@@ -113,16 +151,7 @@ public sealed class InputState
         }
 
         reported.Clear();
-        keysDownThisFrame.Clear();
-        keysDownThisFrame.UnionWith(keysReported);
-        keysReported.Clear();
-        held.Clear();
-        held.UnionWith(heldReported);
-        heldReported.Clear();
-        TypedText = textReported.ToString();
-        textReported.Clear();
-        AnyDown = began || anyReportedDown;
-        anyReportedDown = false;
+        return began;
     }
 
     private readonly record struct Contact(Vector2 Position, bool HasPosition);

@@ -7,7 +7,7 @@ public sealed class EdgeCollider : Collider
 {
     private Vector2[] points = [];
     private Vector2[] worldPoints = [];
-    private Matrix4x4 cachedMatrix;
+    private int cachedVersion;
     private Vector2 cachedOffset;
     private bool cacheValid;
 
@@ -39,9 +39,11 @@ public sealed class EdgeCollider : Collider
     {
         get
         {
-            var matrix = SceneObject.LocalToWorld;
-            if (!cacheValid || matrix != cachedMatrix || Offset != cachedOffset || worldPoints.Length != points.Length)
+            // The transform's version moves whenever the world matrix may have changed, so it is checked instead of the matrix.
+            var obj = SceneObject;
+            if (!cacheValid || obj.TransformVersion != cachedVersion || Offset != cachedOffset || worldPoints.Length != points.Length)
             {
+                var matrix = obj.LocalToWorld;
                 if (worldPoints.Length != points.Length)
                 {
                     worldPoints = new Vector2[points.Length];
@@ -53,7 +55,7 @@ public sealed class EdgeCollider : Collider
                     worldPoints[i] = new Vector2(p.X, p.Y);
                 }
 
-                cachedMatrix = matrix;
+                cachedVersion = obj.TransformVersion;
                 cachedOffset = Offset;
                 cacheValid = true;
             }

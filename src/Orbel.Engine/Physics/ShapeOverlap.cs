@@ -30,9 +30,20 @@ public static class ShapeOverlap
             return CircleSegment(center, radius, points[0], points[0], edgeRadius);
         }
 
+        // A segment whose box lies further than the reach from the centre along an axis cannot be touched; the
+        // margin keeps that test clear of the distance's rounding, so only the exact test decides a touch.
+        float reach = MathF.Abs(radius + MathF.Max(edgeRadius, 0f)) + Bounds2D.Margin;
         for (int i = 1; i < points.Length; i++)
         {
-            if (CircleSegment(center, radius, points[i - 1], points[i], edgeRadius))
+            Vector2 a = points[i - 1];
+            Vector2 b = points[i];
+            if (center.X - reach > MathF.Max(a.X, b.X) || center.X + reach < MathF.Min(a.X, b.X)
+                || center.Y - reach > MathF.Max(a.Y, b.Y) || center.Y + reach < MathF.Min(a.Y, b.Y))
+            {
+                continue;
+            }
+
+            if (CircleSegment(center, radius, a, b, edgeRadius))
             {
                 return true;
             }

@@ -54,6 +54,48 @@ public class ShapeOverlapTests
         Assert.False(ShapeOverlap.CircleChain(Vector2.Zero, 10f, ReadOnlySpan<Vector2>.Empty, 1f));
     }
 
+    /// <summary>
+    /// The chain gives what its segments give one by one, also for circles that graze a segment and for the odd
+    /// radii (negative, huge, not a number): what it passes over without the exact test must be out of reach.
+    /// </summary>
+    [Fact]
+    public void Circle_chain_agrees_with_its_segments_one_by_one()
+    {
+        var random = new Random(7);
+        float[] odd = [-0.3f, 0f, 1e-7f, 1e30f, float.PositiveInfinity, float.NaN];
+        int touches = 0;
+        for (int trial = 0; trial < 4000; trial++)
+        {
+            var chain = new Vector2[random.Next(2, 7)];
+            for (int i = 0; i < chain.Length; i++)
+            {
+                chain[i] = new Vector2((float)((random.NextDouble() * 8) - 4), (float)((random.NextDouble() * 8) - 4));
+            }
+
+            float edge = trial % 7 == 0 ? odd[random.Next(odd.Length)] : (float)(random.NextDouble() * 0.3);
+            float radius = trial % 5 == 0 ? odd[random.Next(odd.Length)] : (float)(random.NextDouble() * 0.6);
+            int near = random.Next(1, chain.Length);
+            var (a, b) = (chain[near - 1], chain[near]);
+            // Half the centres a hair either side of the reach from a segment, the others anywhere.
+            var center = trial % 2 == 0
+                ? Vector2.Lerp(a, b, (float)random.NextDouble()) + (Normal(a, b) * ((radius + MathF.Max(edge, 0f)) * (1 + (((float)random.NextDouble() - 0.5f) * 2e-6f))))
+                : new Vector2((float)((random.NextDouble() * 10) - 5), (float)((random.NextDouble() * 10) - 5));
+
+            bool expected = false;
+            for (int i = 1; i < chain.Length; i++)
+            {
+                expected |= ShapeOverlap.CircleSegment(center, radius, chain[i - 1], chain[i], edge);
+            }
+
+            touches += expected ? 1 : 0;
+            Assert.True(expected == ShapeOverlap.CircleChain(center, radius, chain, edge), $"trial {trial}: centre {center}, radius {radius}, edge {edge}");
+        }
+
+        Assert.InRange(touches, 1000, 3000);
+    }
+
+    private static Vector2 Normal(Vector2 a, Vector2 b) => a == b ? Vector2.UnitY : Vector2.Normalize(new Vector2(a.Y - b.Y, b.X - a.X));
+
     // Box at the origin with half extents (1, 1) turned by angle degrees.
     [Theory]
     [InlineData(1.5f, 1.5f, 0.7f, 0f, false)] // beyond the corner: 0.707 away

@@ -20,7 +20,6 @@ public sealed class ShippedLevelTests
     /// </summary>
     private static readonly HashSet<int> ShortOfTier =
     [
-        64,
     ];
 
     // Trials replayed per error bound: enough to catch stored figures that no longer match, cheap enough for every run.
@@ -41,6 +40,16 @@ public sealed class ShippedLevelTests
         Assert.Empty(catalog.Errors);
         Assert.Equal(GameConstants.TOTAL_LEVEL_COUNT, catalog.Count);
         Assert.All(Enumerable.Range(0, catalog.Count), i => Assert.True(catalog.IsAvailable(i), $"level {i + 1} is missing"));
+    }
+
+    [Fact]
+    public void The_set_rises_in_difficulty_and_asks_no_early_first_decision()
+    {
+        var proofs = Enumerable.Range(1, GameConstants.TOTAL_LEVEL_COUNT).Select(Proof);
+
+        var problems = LevelSetOrder.Problems(LevelSetOrder.EntriesOf(LevelCatalog.DefaultFolder, proofs));
+
+        Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
     }
 
     [Theory]
