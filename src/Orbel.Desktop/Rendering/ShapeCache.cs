@@ -18,6 +18,8 @@ internal sealed class ShapeCache : IDisposable
     /// <summary>Frames in a row a shape must look the same before it is drawn from the texture.</summary>
     private const int SettleFrames = 8;
 
+    private const int StoresPerFrame = 4;
+
     private const int AtlasSize = 1024;
     private const int Gap = 2;
 
@@ -34,6 +36,7 @@ internal sealed class ShapeCache : IDisposable
     private RenderTexture2D atlas;
     private bool loaded;
     private bool premultiplying;
+    private int storedThisFrame;
     private int frame;
     private int shelfX;
     private int shelfY;
@@ -45,6 +48,7 @@ internal sealed class ShapeCache : IDisposable
     public void BeginFrame()
     {
         frame++;
+        storedThisFrame = 0;
         if (frame % 120 != 0)
         {
             return;
@@ -82,7 +86,9 @@ internal sealed class ShapeCache : IDisposable
         if (!entry.Stored)
         {
             Release();
-            if (frame - entry.SinceFrame + 1 < SettleFrames || !Store(ref entry, painter, surface))
+            // A few shapes are put in the texture per frame: each is a switch of render target, and a level's
+            // shapes all settle in the same frame.
+            if (frame - entry.SinceFrame + 1 < SettleFrames || storedThisFrame >= StoresPerFrame || !Store(ref entry, painter, surface))
             {
                 entries[shape] = entry;
                 return false;
@@ -165,6 +171,7 @@ internal sealed class ShapeCache : IDisposable
             Rlgl.PopMatrix();
             Raylib.EndTextureMode();
             entry = entry with { Stored = true, Slot = slot, Origin = new Vector2(x0, y0) };
+            storedThisFrame++;
         }
 
         surface.BeginScreen();
