@@ -27,8 +27,10 @@ internal sealed class ShapeCache : IDisposable
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
-    private readonly Dictionary<ShapeRenderer, Entry> entries = [];
-    private readonly List<ShapeRenderer> gone = [];
+    // Room from the start for a level's shapes and the last level's not yet forgotten, so that play grows none of these.
+    private readonly Dictionary<ShapeRenderer, Entry> entries = new(256);
+    private readonly List<ShapeRenderer> gone = new(256);
+    private readonly List<ShapeRenderer> restarted = new(256);
     private RenderTexture2D atlas;
     private bool loaded;
     private int frame;
@@ -185,7 +187,10 @@ internal sealed class ShapeCache : IDisposable
     {
         Resets++;
         shelfX = shelfY = shelfHeight = 0;
-        foreach (var shape in entries.Keys.ToArray())
+        // Through a list kept for it: a copy of the keys per reset would allocate in play.
+        restarted.Clear();
+        restarted.AddRange(entries.Keys);
+        foreach (var shape in restarted)
         {
             entries[shape] = entries[shape] with { Stored = false, SinceFrame = frame };
         }

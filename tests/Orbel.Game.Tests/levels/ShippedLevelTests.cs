@@ -42,6 +42,16 @@ public sealed class ShippedLevelTests
         Assert.All(Enumerable.Range(0, catalog.Count), i => Assert.True(catalog.IsAvailable(i), $"level {i + 1} is missing"));
     }
 
+    [Fact]
+    public void The_set_rises_in_difficulty_and_asks_no_early_first_decision()
+    {
+        var proofs = Enumerable.Range(1, GameConstants.TOTAL_LEVEL_COUNT).Select(Proof);
+
+        var problems = LevelSetOrder.Problems(LevelSetOrder.EntriesOf(LevelCatalog.DefaultFolder, proofs));
+
+        Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
+    }
+
     [Theory]
     [MemberData(nameof(Levels))]
     public void The_proof_schedule_wins_at_its_exact_frames(int level)
