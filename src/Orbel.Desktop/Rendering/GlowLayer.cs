@@ -11,11 +11,6 @@ namespace Orbel.Desktop.Rendering;
 /// </summary>
 internal sealed class GlowLayer : IDisposable
 {
-    private const int GlOne = 1;
-    private const int GlZero = 0;
-    private const int GlFuncAdd = 0x8006;
-    private const int GlMax = 0x8008;
-
     private RenderTexture2D target;
     private bool loaded;
 
@@ -34,7 +29,7 @@ internal sealed class GlowLayer : IDisposable
 
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
-        Rlgl.SetBlendFactorsSeparate(GlOne, GlZero, GlOne, GlOne, GlFuncAdd, GlMax);
+        Rlgl.SetBlendFactorsSeparate(GlBlend.One, GlBlend.Zero, GlBlend.One, GlBlend.One, GlBlend.FuncAdd, GlBlend.Max);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 

@@ -23,12 +23,6 @@ internal sealed class ShapeCache : IDisposable
     private const int AtlasSize = 1024;
     private const int Gap = 2;
 
-    private const int GlZero = 0;
-    private const int GlOne = 1;
-    private const int GlSrcAlpha = 0x0302;
-    private const int GlOneMinusSrcAlpha = 0x0303;
-    private const int GlFuncAdd = 0x8006;
-
     // Room from the start for a level's shapes and the last level's not yet forgotten, so that play grows none of these.
     private readonly Dictionary<ShapeRenderer, Entry> entries = new(256);
     private readonly List<ShapeRenderer> gone = new(256);
@@ -130,20 +124,6 @@ internal sealed class ShapeCache : IDisposable
             Raylib.UnloadRenderTexture(atlas);
             loaded = false;
         }
-    }
-
-    /// <summary>Premultiplied colour over what is there: colour by its alpha, coverage kept in alpha.</summary>
-    internal static void BeginCover()
-    {
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-    }
-
-    /// <summary>Light added to the colour only, as additive blending adds it on screen.</summary>
-    internal static void BeginLight()
-    {
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOne, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     private bool Store(ref Entry entry, ShapePainter painter, GameSurface surface)

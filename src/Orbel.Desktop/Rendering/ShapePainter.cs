@@ -74,7 +74,7 @@ internal sealed class ShapePainter(Textures textures, Pictures pictures) : IDisp
         {
             if (premultiplied)
             {
-                ShapeCache.BeginLight();
+                GlBlend.BeginLight();
             }
             else
             {
@@ -97,7 +97,7 @@ internal sealed class ShapePainter(Textures textures, Pictures pictures) : IDisp
 
         if (premultiplied)
         {
-            ShapeCache.BeginCover();
+            GlBlend.BeginCover();
         }
 
         var box = new Turned(center, angle);

@@ -19,12 +19,6 @@ internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisp
     /// <summary>Frames in a row a line must be drawn as it is before it goes into the texture.</summary>
     private const int SettleFrames = 8;
 
-    private const int GlZero = 0;
-    private const int GlOne = 1;
-    private const int GlSrcAlpha = 0x0302;
-    private const int GlOneMinusSrcAlpha = 0x0303;
-    private const int GlFuncAdd = 0x8006;
-
     private readonly Dictionary<LineRenderer, LineState> states = [];
     private readonly List<LineRenderer> members = [];
     private readonly List<LineRenderer> seenGone = [];
@@ -209,9 +203,8 @@ internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisp
             glow.End(null, bounds.ToRectangle(), outer: texture, blend: AddLightBlend);
         }
 
-        // Cores over them, premultiplied: colour by its alpha, coverage kept in alpha.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        // Cores over them, premultiplied.
+        GlBlend.BeginCover();
         reached.Reset(tw, th);
         foreach (var line in members)
         {
@@ -250,13 +243,7 @@ internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisp
     }
 
     // One delegate for every build: the method group would make a new one each time.
-    private static readonly Action AddLightBlend = AddLight;
-
-    private static void AddLight()
-    {
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOne, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-    }
+    private static readonly Action AddLightBlend = GlBlend.BeginLight;
 
     /// <summary>What the layer knows of a line: its revision and transform when last seen, since when it is as it is, and whether it is live for good.</summary>
     private readonly record struct LineState(int Revision, int Transform, int SinceFrame, int SeenFrame, bool InLayer, bool Live);
