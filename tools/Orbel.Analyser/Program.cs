@@ -106,7 +106,8 @@ var shortOfTier = proofs.Where(p => Tiers.Shortfalls(p).Count > 0).Select(p => p
 Console.WriteLine($"Levels short of their tier ({shortOfTier.Count} of {proofs.Count}): {string.Join(", ", shortOfTier)}");
 if (proofs.Count == catalog.Count)
 {
-    var disorder = LevelSetOrder.Problems(LevelSetOrder.EntriesOf(folder, proofs));
+    var set = LevelSetOrder.EntriesOf(folder, proofs);
+    var disorder = LevelSetOrder.Problems(set);
     Console.WriteLine(disorder.Count == 0
         ? "The set rises: every block of ten harder than the one before, the last ten the hardest, no speed drop over 1, no first tap before frame 30."
         : $"The set's order has {disorder.Count} problem(s):");
@@ -115,7 +116,7 @@ if (proofs.Count == catalog.Count)
         Console.WriteLine("  " + line);
     }
 
-    Console.WriteLine("Block means: " + string.Join(" ", LevelSetOrder.BlockMeans(LevelSetOrder.EntriesOf(folder, proofs)).Select(m => m.ToString("0.0", CultureInfo.InvariantCulture))));
+    Console.WriteLine("Block means: " + string.Join(" ", LevelSetOrder.BlockMeans(set).Select(m => m.ToString("0.0", CultureInfo.InvariantCulture))));
 }
 
 var unsolved = results.Where(r => r.Proof is null).Select(r => r.Level).ToList();
