@@ -10,8 +10,9 @@ internal sealed class DelayedCalls(ComponentErrors errors)
     // Frame times are sums of doubles; without a tolerance a call due at a frame's time could slip a frame.
     private const double TimeTolerance = 1e-6;
 
-    private readonly List<DelayedCall> pending = [];
-    private readonly List<DelayedCall> due = [];
+    // Sized for the effects of a busy level that wait to be removed, so that play does not grow them.
+    private readonly List<DelayedCall> pending = new(64);
+    private readonly List<DelayedCall> due = new(64);
 
     // The earliest time of a pending call: frames before it leave the list as it is without walking it.
     private double earliest = double.PositiveInfinity;

@@ -384,6 +384,9 @@ public sealed class SceneObject
         return result;
     }
 
+    /// <summary>Room for this many children, so that the first ones to come during play take no memory.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     public SceneObject? FindChild(string name)
     {
         foreach (var child in children)

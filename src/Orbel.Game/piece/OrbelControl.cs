@@ -55,9 +55,10 @@ public sealed class OrbelControl : Component
     private const float BarShareOfView = 0.1f;
     public IScoreKeeper? scoreControl;
     public ShapeRenderer? meshOrbel;
-    public List<GoldControl> collectedGoldList = [];
-    public List<ObstacleControl> destroyedObstacleList = [];
-    public List<PowerUpControl> powerUpControlList = [];
+    // Sized up front: a flight's first pickup is a frame of play, which should take no memory.
+    public List<GoldControl> collectedGoldList = new(16);
+    public List<ObstacleControl> destroyedObstacleList = new(16);
+    public List<PowerUpControl> powerUpControlList = new(16);
     public bool isPowerUpUsed;
     public bool isPowerUpBeforeJump;
     public int selectedOrbelIndex;
