@@ -15,6 +15,7 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
     private readonly OutlinePainter outlines = new(pictures.Painter);
     private readonly HashSet<string> unknownSprites = [];
     private readonly LinePainter lines = new(pictures.Painter);
+    private readonly HaloPass halos = new(glow);
     private StaticLineLayer? layer;
 
     // The texture's halos get a glow layer of their own, of the texture's size, so that neither is remade for the other.
@@ -125,14 +126,19 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
                 end++;
             }
 
-            glow.Begin(surface);
             var bounds = Bounds.Empty;
             for (int i = first; i < end; i++)
             {
-                bounds = bounds.With(lines.Halo((LineRenderer)sorted[i].Renderer, view, Vector2.Zero));
+                bounds = bounds.With(lines.HaloBounds((LineRenderer)sorted[i].Renderer, view, Vector2.Zero));
             }
 
-            glow.End(surface, bounds.ToRectangle());
+            halos.Begin(surface, bounds);
+            for (int i = first; i < end; i++)
+            {
+                lines.Halo((LineRenderer)sorted[i].Renderer, view, Vector2.Zero);
+            }
+
+            halos.End(surface, Colors.ToRl(lead.Glow));
         }
 
         for (int i = first; i < end; i++)
