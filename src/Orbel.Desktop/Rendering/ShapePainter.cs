@@ -34,8 +34,11 @@ internal sealed class ShapePainter(Textures textures, Pictures pictures) : IDisp
 
         if (!cache.TryDraw(shape, look, this, surface))
         {
-            cache.Release();
-            DrawLive(look, premultiplied: false);
+            // The glow's blending replaces the texture's at once; alpha for the body (no switch when it is on).
+            cache.Yield();
+            DrawGlow(look, premultiplied: false);
+            Raylib.EndBlendMode();
+            DrawBody(look);
         }
     }
 
@@ -43,6 +46,9 @@ internal sealed class ShapePainter(Textures textures, Pictures pictures) : IDisp
 
     /// <summary>Ends the blending shapes from the cache share; called before anything else is drawn.</summary>
     public void Release() => cache.Release();
+
+    /// <summary>Leaves the texture's blending for the next thing drawn to replace with its own.</summary>
+    public void Yield() => cache.Yield();
 
     public void Dispose() => cache.Dispose();
 
@@ -70,26 +76,15 @@ internal sealed class ShapePainter(Textures textures, Pictures pictures) : IDisp
     }
 
     /// <summary>
-    /// Paints the shape: its glow, then its body. Into a premultiplied texture the glow adds light to the colour
-    /// alone and the body covers by its alpha, which blended premultiplied gives the same picture as on screen.
+    /// Paints the shape, glow and body, into a premultiplied texture: the glow adds light to the colour alone and
+    /// the body covers by its alpha, which blended premultiplied gives the same picture as on screen.
     /// </summary>
-    internal void DrawLive(in ShapeLook look, bool premultiplied)
+    internal void DrawPremultiplied(in ShapeLook look)
     {
-        if (premultiplied)
-        {
-            DrawGlow(look, premultiplied: true);
-            GlBlend.BeginCover();
-        }
-        else if (DrawGlow(look, premultiplied: false))
-        {
-            Raylib.EndBlendMode();
-        }
-
+        DrawGlow(look, premultiplied: true);
+        GlBlend.BeginCover();
         DrawBody(look);
-        if (premultiplied)
-        {
-            Raylib.EndBlendMode();
-        }
+        Raylib.EndBlendMode();
     }
 
     /// <summary>

@@ -5,7 +5,7 @@ using Material = Orbel.Engine.Rendering.Material;
 
 namespace Orbel.Desktop.Tests.Rendering;
 
-/// <summary>Which shapes the window draws from the shape texture, and how: whole at rest, body alone while moving or see-through.</summary>
+/// <summary>Which shapes the window draws from the shape texture, and how: whole at rest, glow and body apart while moving or see-through.</summary>
 public sealed class ShapeStateTests
 {
     private static readonly Material Solid = new("solid", Color.White, new Color(1, 0, 0, 0.5f));
@@ -23,7 +23,7 @@ public sealed class ShapeStateTests
     }
 
     [Fact]
-    public void A_see_through_shape_at_rest_has_its_glow_live_and_is_never_drawn_whole()
+    public void A_see_through_shape_at_rest_has_its_glow_and_body_apart_and_is_never_drawn_whole()
     {
         var uses = Play(30, _ => Look(SeeThrough, center: new Vector2(10, 10)));
 
