@@ -225,9 +225,10 @@ internal sealed class UiPainter(Pictures pictures, TextPainter text, GlowLayer l
             if (tint.A < 0.995f && Pictures.IsLayered(name))
             {
                 // Drawn opaque into a max-alpha layer and blended once, so overlapping pieces do not show.
-                layer.Begin(surface);
+                var part = new Rectangle(rect.X - rect.Width, rect.Y - rect.Height, rect.Width * 3, rect.Height * 3);
+                layer.Begin(surface, part);
                 pictures.Draw(name, center, size, 0, tint.WithAlpha(1), time, image.Material);
-                layer.End(surface, new Rectangle(rect.X - rect.Width, rect.Y - rect.Height, rect.Width * 3, rect.Height * 3), additive: false, opacity: tint.A);
+                layer.End(surface, part, additive: false, opacity: tint.A);
                 return;
             }
 
