@@ -57,7 +57,8 @@ internal sealed class TemplatePools(World world)
             return;
         }
 
-        for (int have = IdleCount(template); have < count; have++)
+        int have = IdleCount(template);
+        for (; have < count; have++)
         {
             var outer = (building, replaying, nextObject, nextComponent, Preparing);
             var copy = new TemplateCopy(template);
@@ -89,6 +90,11 @@ internal sealed class TemplatePools(World world)
 
             copy.IsIdle = true;
             Idle(template).Push(copy);
+        }
+
+        if (have > 0 && idle[template].TryPeek(out var one))
+        {
+            world.MakeRoom(one.Components.Count * count, count);
         }
     }
 

@@ -241,6 +241,9 @@ public static class PieceTemplates
         var ps = obj.Add<ParticleSystem>();
         ps.Emitting = false;
         ps.Burst = spray.Count;
+
+        // Only the burst is ever alive: the buffer its copies keep for reuse need hold no more.
+        ps.MaxParticles = spray.Count;
         ps.StartSpeed = spray.Speed;
         ps.Lifetime = spray.Lifetime;
         ps.StartSize = spray.Size;
