@@ -184,11 +184,14 @@ internal static class WindowHost
 
         var bench = options.Bench ? new BenchRecorder(options.Frames ?? 0) : null;
         var keys = new ScriptedKeys(options.Keys);
-        int frameRate = -1;
         long frame = 0;
+
+        // The loop paces its frames itself: the window library's own wait drifts and wakes late.
+        Raylib.SetTargetFPS(0);
+        var pacer = new FramePacer(clock, new FramePacer.ThreadWaits());
         if (options.FixedClock)
         {
-            Raylib.SetTargetFPS(options.Realtime ? world.Time.TargetFrameRate : 0);
+            pacer.SetRate(options.Realtime ? world.Time.TargetFrameRate : 0);
         }
 
         // Ctrl+C or a kill ends the loop like closing the window, so the window and sound device close cleanly.
@@ -216,10 +219,9 @@ internal static class WindowHost
                 continue;
             }
 
-            if (!options.FixedClock && world.Time.TargetFrameRate != frameRate)
+            if (!options.FixedClock)
             {
-                frameRate = world.Time.TargetFrameRate;
-                Raylib.SetTargetFPS(frameRate);
+                pacer.SetRate(world.Time.TargetFrameRate);
             }
 
             if (source.TakePressed(KeyboardKey.F11))
@@ -253,7 +255,7 @@ internal static class WindowHost
                 return ExitCode.Failure;
             }
 
-            Raylib.EndDrawing();
+            EndFrame(pacer);
             if (frame == 1)
             {
                 log.Info($"First frame on screen {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started.");
@@ -286,5 +288,18 @@ internal static class WindowHost
         }
 
         return ExitCode.Ok;
+    }
+
+    /// <summary>
+    /// What the window library's end of drawing does, with the loop's own wait in its place: the frame is
+    /// presented, the wait ends at the frame's deadline, and only then is input polled, so that the next frame
+    /// sees all that came in meanwhile.
+    /// </summary>
+    private static void EndFrame(FramePacer pacer)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+        pacer.Wait();
+        Raylib.PollInputEvents();
     }
 }
