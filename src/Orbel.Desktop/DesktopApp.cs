@@ -35,23 +35,10 @@ internal static class DesktopApp
         }
 
         Task<(LaunchOptions? Options, string? Error)>? bench = null;
-        if (options.Bench)
+        if (options.Bench && BenchRun.Problem(options) is { } benchProblem)
         {
-            if (BenchRun.Problem(options) is { } benchProblem)
-            {
-                Console.Error.WriteLine("orbel: " + benchProblem + ".");
-                return ExitCode.Usage;
-            }
-
-            // The taps are read from the level's proof on a worker: the window and the world need only the
-            // level and the window's size, and the taps are needed once the frames begin.
-            var asked = options;
-            bench = Task.Run(() => BenchRun.Prepare(asked));
-            options = BenchRun.Sized(options);
-        }
-        if (!options.Headless && (options.Level is not null || options.Bench) && !options.Smoke && !options.Editor)
-        {
-            GameApp.BeginLoadingLevels();
+            Console.Error.WriteLine("orbel: " + benchProblem + ".");
+            return ExitCode.Usage;
         }
 
         if (!options.Headless && !DisplayCheck.HasDisplay())
@@ -61,19 +48,35 @@ internal static class DesktopApp
             return ExitCode.Usage;
         }
 
-        // From here on the window's fonts and pictures are made on workers, and the data folder is taken on one
-        // while the display server is asked whether it answers: none of them waits for another.
+        // From here on the display server is asked whether it answers, the window's fonts and pictures are made,
+        // and the data folder is taken and the log opened, each on a worker: none of them waits for another.
+        var displayProblem = options.Headless ? Task.FromResult<string?>(null) : Task.Run(DisplayServerProblem);
+        if (options.Bench)
+        {
+            // The taps are read from the level's proof on a worker: the window and the world need only the
+            // level and the window's size, and the taps are needed once the frames begin.
+            var asked = options;
+            bench = Task.Run(() => BenchRun.Prepare(asked));
+            options = BenchRun.Sized(options);
+        }
+
+        if (!options.Headless && (options.Level is not null || options.Bench) && !options.Smoke && !options.Editor)
+        {
+            GameApp.BeginLoadingLevels();
+        }
+
         var fonts = options.Headless ? null : Fonts.Prepare();
         var pictures = options.Headless ? null : Textures.Prepare();
-        var folder = Task.Run(() => TakeFolder(options.DataDir));
-        if (!options.Headless && DisplayServerProblem() is { } displayProblem)
+        var started = options;
+        var folder = Task.Run(() => TakeFolder(started));
+        if (displayProblem.GetAwaiter().GetResult() is { } problem)
         {
             folder.ContinueWith(t => t.Result.Lock?.Dispose(), TaskScheduler.Default).Wait();
-            Console.Error.WriteLine("orbel: " + displayProblem);
+            Console.Error.WriteLine("orbel: " + problem);
             return ExitCode.Usage;
         }
 
-        var (dataFolder, folderLock, folderProblem) = folder.GetAwaiter().GetResult();
+        var (dataFolder, folderLock, folderProblem, log) = folder.GetAwaiter().GetResult();
         if (folderProblem is not null)
         {
             Console.Error.WriteLine("orbel: " + folderProblem.Message.TrimEnd('.') + ".");
@@ -85,15 +88,13 @@ internal static class DesktopApp
 
         using (folderLock)
         {
-            var log = CreateLog(dataFolder!);
-            log.Info($"Orbel starting: data folder {dataFolder}, platform {options.Platform}, seed {options.Seed}.");
             if (options.Headless)
             {
                 var headless = bench is null ? options : BenchRun.Await(bench);
-                return headless is null ? ExitCode.Usage : HeadlessRunner.Run(headless, dataFolder!, log);
+                return headless is null ? ExitCode.Usage : HeadlessRunner.Run(headless, dataFolder!, log!);
             }
 
-            return WindowHost.Run(options, dataFolder!, log, fonts!, pictures!, bench);
+            return WindowHost.Run(options, dataFolder!, log!, fonts!, pictures!, bench);
         }
     }
 
@@ -111,18 +112,27 @@ internal static class DesktopApp
         return null;
     }
 
-    /// <summary>The data folder, resolved and locked for this run, or why it cannot be used.</summary>
-    private static (string? Folder, DataFolderLock? Lock, Exception? Problem) TakeFolder(string? dataDir)
+    /// <summary>
+    /// The data folder, resolved and locked for this run, with the log opened in it and its first line written;
+    /// or why the folder cannot be used.
+    /// </summary>
+    private static (string? Folder, DataFolderLock? Lock, Exception? Problem, Log? Log) TakeFolder(LaunchOptions options)
     {
+        string folder;
+        DataFolderLock folderLock;
         try
         {
-            string folder = Data.Resolve(dataDir);
-            return (folder, DataFolderLock.Acquire(folder), null);
+            folder = Data.Resolve(options.DataDir);
+            folderLock = DataFolderLock.Acquire(folder);
         }
         catch (Exception e) when (e is DataFolderException or ArgumentException or IOException or UnauthorizedAccessException)
         {
-            return (null, null, e);
+            return (null, null, e, null);
         }
+
+        var log = CreateLog(folder);
+        log.Info($"Orbel starting: data folder {folder}, platform {options.Platform}, seed {options.Seed}.");
+        return (folder, folderLock, null, log);
     }
 
     /// <summary>Creates the world with the host's services and lets the game build its first scene.</summary>
