@@ -48,8 +48,8 @@ internal static class DesktopApp
             return ExitCode.Usage;
         }
 
-        // From here on the display server is asked whether it answers, the window's fonts and pictures are made,
-        // and the data folder is taken and the log opened, each on a worker: none of them waits for another.
+        // From here on the display server is asked whether it answers, the window's fonts and pictures are made
+        // and the data folder is taken, each on a worker: none of them waits for another.
         var displayProblem = options.Headless ? Task.FromResult<string?>(null) : Task.Run(DisplayServerProblem);
         if (options.Bench)
         {
@@ -67,8 +67,7 @@ internal static class DesktopApp
 
         var fonts = options.Headless ? null : Fonts.Prepare();
         var pictures = options.Headless ? null : Textures.Prepare();
-        var started = options;
-        var folder = Task.Run(() => TakeFolder(started));
+        var folder = Task.Run(() => TakeFolder(options.DataDir));
         if (displayProblem.GetAwaiter().GetResult() is { } problem)
         {
             folder.ContinueWith(t => t.Result.Lock?.Dispose(), TaskScheduler.Default).Wait();
@@ -76,7 +75,7 @@ internal static class DesktopApp
             return ExitCode.Usage;
         }
 
-        var (dataFolder, folderLock, folderProblem, log) = folder.GetAwaiter().GetResult();
+        var (dataFolder, folderLock, folderProblem) = folder.GetAwaiter().GetResult();
         if (folderProblem is not null)
         {
             Console.Error.WriteLine("orbel: " + folderProblem.Message.TrimEnd('.') + ".");
@@ -88,13 +87,15 @@ internal static class DesktopApp
 
         using (folderLock)
         {
+            var log = CreateLog(dataFolder!);
+            log.Info($"Orbel starting: data folder {dataFolder}, platform {options.Platform}, seed {options.Seed}.");
             if (options.Headless)
             {
                 var headless = bench is null ? options : BenchRun.Await(bench);
-                return headless is null ? ExitCode.Usage : HeadlessRunner.Run(headless, dataFolder!, log!);
+                return headless is null ? ExitCode.Usage : HeadlessRunner.Run(headless, dataFolder!, log);
             }
 
-            return WindowHost.Run(options, dataFolder!, log!, fonts!, pictures!, bench);
+            return WindowHost.Run(options, dataFolder!, log, fonts!, pictures!, bench);
         }
     }
 
@@ -112,27 +113,18 @@ internal static class DesktopApp
         return null;
     }
 
-    /// <summary>
-    /// The data folder, resolved and locked for this run, with the log opened in it and its first line written;
-    /// or why the folder cannot be used.
-    /// </summary>
-    private static (string? Folder, DataFolderLock? Lock, Exception? Problem, Log? Log) TakeFolder(LaunchOptions options)
+    /// <summary>The data folder, resolved and locked for this run, or why it cannot be used.</summary>
+    private static (string? Folder, DataFolderLock? Lock, Exception? Problem) TakeFolder(string? dataDir)
     {
-        string folder;
-        DataFolderLock folderLock;
         try
         {
-            folder = Data.Resolve(options.DataDir);
-            folderLock = DataFolderLock.Acquire(folder);
+            string folder = Data.Resolve(dataDir);
+            return (folder, DataFolderLock.Acquire(folder), null);
         }
         catch (Exception e) when (e is DataFolderException or ArgumentException or IOException or UnauthorizedAccessException)
         {
-            return (null, null, e, null);
+            return (null, null, e);
         }
-
-        var log = CreateLog(folder);
-        log.Info($"Orbel starting: data folder {folder}, platform {options.Platform}, seed {options.Seed}.");
-        return (folder, folderLock, null, log);
     }
 
     /// <summary>Creates the world with the host's services and lets the game build its first scene.</summary>
