@@ -80,6 +80,19 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => sceneObject = owner;
 
+    /// <summary>Takes what the component's lives will need (buffers) for a copy made ahead of need.</summary>
+    internal virtual void PrepareForReuse()
+    {
+    }
+
+    /// <summary>The lifecycle of a new component, then the component's own state (see <see cref="IReusable"/>).</summary>
+    internal void ResetForReuse()
+    {
+        enabled = true;
+        IsDestroyed = IsCreated = IsStarted = IsStartQueued = IsParked = IsDormant = false;
+        ((IReusable)this).ResetToNew();
+    }
+
     protected internal virtual void OnCreated()
     {
     }

@@ -101,6 +101,21 @@ internal sealed class ComponentLists(ComponentErrors errors)
 
     public void Destroyed() => anyDestroyed = allStale = true;
 
+    public void MakeRoom(int more)
+    {
+        all.EnsureCapacity(all.Count + more);
+        framePass.EnsureCapacity(framePass.Count + more);
+        fixedPass.EnsureCapacity(fixedPass.Count + more);
+    }
+
+    /// <summary>Drops destroyed components from every list now rather than at the next pass; never during a pass.</summary>
+    public void SweepDestroyed()
+    {
+        CompactAll();
+        fixedPass.RemoveAll(static c => c.IsDestroyed);
+        framePass.RemoveAll(static c => c.IsDestroyed);
+    }
+
     /// <summary>
     /// Frame calls of every live, started component in order; a created component that has become live since
     /// it was skipped is queued to start in the next frame. Components added meanwhile wait for the next frame.

@@ -9,7 +9,7 @@ namespace Orbel.Engine;
 /// the end of the frame. Batches are copied into pooled arrays, since a handler may add to the queue it runs
 /// from or start another batch inside this one.
 /// </summary>
-internal sealed class Lifecycle(World world, ComponentLists lists, ComponentErrors errors)
+internal sealed class Lifecycle(World world, ComponentLists lists, ComponentErrors errors, TemplatePools pools)
 {
     private readonly List<Component> createQueue = [];
     private readonly List<Component> startQueue = [];
@@ -43,6 +43,12 @@ internal sealed class Lifecycle(World world, ComponentLists lists, ComponentErro
 
     public void OnComponentAdded(Component component)
     {
+        pools.Added(component);
+        if (pools.Preparing)
+        {
+            return;
+        }
+
         lists.Add(component);
         if (component is Collider collider)
         {
@@ -61,6 +67,11 @@ internal sealed class Lifecycle(World world, ComponentLists lists, ComponentErro
 
     public void OnActiveChanged(SceneObject obj, bool wasActive)
     {
+        if (pools.Preparing)
+        {
+            return;
+        }
+
         bool isActive = obj.ActiveInHierarchy;
         if (wasActive == isActive)
         {
@@ -171,6 +182,21 @@ internal sealed class Lifecycle(World world, ComponentLists lists, ComponentErro
 
             Return(batch, count);
         }
+
+        StoreReleasedCopies();
+    }
+
+    /// <summary>
+    /// Reused copies whose root was destroyed wait until the lists hold none of their components, so that a copy
+    /// built again is never met twice in a pass; the sweep runs only in frames that destroyed such a copy.
+    /// </summary>
+    public void StoreReleasedCopies()
+    {
+        if (pools.HasReleased)
+        {
+            lists.SweepDestroyed();
+            pools.Store();
+        }
     }
 
     public void DestroyNow(SceneObject obj)
@@ -237,6 +263,10 @@ internal sealed class Lifecycle(World world, ComponentLists lists, ComponentErro
         obj.IsDestroyed = true;
         ObjectsDestroyed++;
         lists.Destroyed();
+        if (obj.Copy is not null)
+        {
+            pools.Released(obj);
+        }
     }
 
     /// <summary>One lifecycle call under the exception policy; a switch rather than a delegate, which would allocate per call.</summary>

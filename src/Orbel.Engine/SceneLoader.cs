@@ -54,6 +54,8 @@ public sealed class SceneLoader
             }
         }
 
+        world.StoreReleasedCopies();
+
         CurrentIndex = index;
         LoadCount++;
         world.BeginCreation();

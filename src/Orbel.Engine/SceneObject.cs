@@ -35,6 +35,12 @@ public sealed class SceneObject
         world.ObjectsCreated++;
     }
 
+    /// <summary>The reused template's copy this object belongs to, if any.</summary>
+    internal TemplateCopy? Copy { get; set; }
+
+    /// <summary>Counts the object's lives as part of a reused copy: what was asked of it in an earlier life does not reach this one.</summary>
+    internal int Life { get; private set; }
+
     public World World { get; }
 
     public string Name { get; set; }
@@ -294,11 +300,37 @@ public sealed class SceneObject
     public T Add<T>()
         where T : Component, new()
     {
-        var component = new T();
+        var component = World.TakeReusedComponent<T>(this) ?? new T();
         component.Attach(this);
         components.Add(component);
         World.OnComponentAdded(component);
         return component;
+    }
+
+    /// <summary>
+    /// Puts back the state of a new object, for a reused copy about to be built again: no parent, children or
+    /// components (the recipe adds them again), the default transform, tag, layer and activity. The transform's
+    /// version goes on counting, so that what a host cached from the earlier life reads as stale.
+    /// </summary>
+    internal void ResetForReuse(string name)
+    {
+        Name = name;
+        Tag = Untagged;
+        Layer = 0;
+        Parent = null;
+        children.Clear();
+        components.Clear();
+        localPosition = Vector3.Zero;
+        localScale = Vector3.One;
+        localRotation = Quaternion.Identity;
+        matrixValid = rotationValid = scaleValid = false;
+        TransformVersion++;
+        activeSelf = activeInHierarchy = true;
+        isDestroyed = false;
+        IsDestroyPending = false;
+        SurvivesSceneLoads = false;
+        Life++;
+        World.ObjectsCreated++;
     }
 
     /// <summary>The first component of type T on this object.</summary>
@@ -352,6 +384,9 @@ public sealed class SceneObject
         return result;
     }
 
+    /// <summary>Room for this many children, so that the first ones to come during play take no memory.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     public SceneObject? FindChild(string name)
     {
         foreach (var child in children)
@@ -367,7 +402,8 @@ public sealed class SceneObject
 
     public override string ToString() => Name;
 
-    internal void CollectBelow<T>(List<T> result, bool includeInactive)
+    /// <summary>Like <see cref="FindAllBelow{T}"/>, appending to a list the caller reuses.</summary>
+    public void CollectBelow<T>(List<T> result, bool includeInactive)
         where T : class
     {
         if (IsDestroyed || (!includeInactive && !ActiveInHierarchy))

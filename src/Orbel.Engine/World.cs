@@ -27,6 +27,7 @@ public sealed class World
     private readonly ComponentLists components;
     private readonly Lifecycle lifecycle;
     private readonly DelayedCalls delayedCalls;
+    private readonly TemplatePools pools;
     private readonly FixedStepAccumulator accumulator;
     private readonly Action<Action> invokePosted;
 
@@ -36,7 +37,8 @@ public sealed class World
         Log = options.Log ?? new Log(new ConsoleLogSink());
         errors = new ComponentErrors(Log);
         components = new ComponentLists(errors);
-        lifecycle = new Lifecycle(this, components, errors);
+        pools = new TemplatePools(this);
+        lifecycle = new Lifecycle(this, components, errors, pools);
         delayedCalls = new DelayedCalls(errors);
         Platform = options.Platform;
         Random = new SeededRandom(options.Seed);
@@ -116,10 +118,16 @@ public sealed class World
 
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
-        var obj = new SceneObject(this, name);
+        var obj = pools.TakeObject(name);
+        if (obj is null)
+        {
+            obj = new SceneObject(this, name);
+            pools.Made(obj);
+        }
+
         if (parent is null)
         {
-            scene.AddRoot(obj);
+            AddRoot(obj);
         }
         else
         {
@@ -136,7 +144,7 @@ public sealed class World
         SceneObject root;
         try
         {
-            root = template.Build(this);
+            root = template.Reused ? pools.Build(template) : template.Build(this);
             if (parent is not null)
             {
                 root.SetParent(parent, keepWorldTransform: false);
@@ -154,6 +162,12 @@ public sealed class World
     }
 
     public SceneObject Create(Template template, Vector3 position) => Create(template, position, Quaternion.Identity);
+
+    /// <summary>
+    /// Makes copies of a reused template ahead of need until <paramref name="count"/> wait in this world, so that
+    /// the creates that follow take no memory; outside the scene, nothing of them runs until then.
+    /// </summary>
+    public void Prepare(Template template, int count) => pools.Prepare(template, count);
 
     /// <summary>Defers the created calls of everything added until the batch ends, so that a hierarchy is whole first.</summary>
     public void BeginCreation() => lifecycle.BeginCreation();
@@ -223,13 +237,38 @@ public sealed class World
         Time.FrameCount++;
     }
 
+    /// <summary>Copies of a reused template waiting in this world to be built again.</summary>
+    internal int IdleCopies(Template template) => pools.IdleCount(template);
+
+    /// <summary>Room in the component lists and among the roots for what copies made ahead will add, so that play does not grow them.</summary>
+    internal void MakeRoom(int components, int roots)
+    {
+        this.components.MakeRoom(components);
+        scene.MakeRoom(roots);
+    }
+
+    internal T? TakeReusedComponent<T>(SceneObject owner)
+        where T : Component => pools.TakeComponent<T>(owner);
+
     internal void ReportException(Component? component, string call, Exception e) => errors.Report(component, call, e);
 
     internal void Invoke(Component? component, string call, Action action) => errors.Invoke(component, call, action);
 
-    internal void AddRoot(SceneObject obj) => scene.AddRoot(obj);
+    internal void AddRoot(SceneObject obj)
+    {
+        if (!pools.Preparing)
+        {
+            scene.AddRoot(obj);
+        }
+    }
 
-    internal void RemoveRoot(SceneObject obj) => scene.RemoveRoot(obj);
+    internal void RemoveRoot(SceneObject obj)
+    {
+        if (!pools.Preparing)
+        {
+            scene.RemoveRoot(obj);
+        }
+    }
 
     internal void OnComponentAdded(Component component) => lifecycle.OnComponentAdded(component);
 
@@ -238,6 +277,9 @@ public sealed class World
     internal void Wake(Component component) => components.Wake(component);
 
     internal void DestroyNow(SceneObject obj) => lifecycle.DestroyNow(obj);
+
+    /// <summary>Keeps the reused copies destroyed so far; only between the frame's passes.</summary>
+    internal void StoreReleasedCopies() => lifecycle.StoreReleasedCopies();
 
     internal IEnumerable<SceneObject> RootsSnapshot() => scene.Snapshot();
 

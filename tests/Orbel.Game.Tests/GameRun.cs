@@ -58,7 +58,7 @@ internal sealed class GameRun
         var host = new HeadlessHost(new WorldOptions
         {
             Log = new Log(log),
-            Audio = new SilentAudioBackend(),
+            Audio = new SilentAudioBackend(recordPlayed: true),
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
         });

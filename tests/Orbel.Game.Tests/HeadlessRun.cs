@@ -38,7 +38,7 @@ public class HeadlessRun : IDisposable
 
     public MemoryLogSink LogSink { get; } = new();
 
-    public SilentAudioBackend Audio { get; } = new();
+    public SilentAudioBackend Audio { get; } = new(recordPlayed: true);
 
     public RecordingUrlOpener Opener { get; } = new();
 

@@ -16,6 +16,7 @@ namespace Orbel.Window.Tests;
 /// library's calls together. Shipped levels with their designed taps, drawn in a hidden window; each level is
 /// played once beforehand so that first-call costs (buffers growing to their size) are not counted.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class SteadyWindowFrameTests
 {
     private const int Width = 540;

@@ -14,6 +14,7 @@ namespace Orbel.Desktop.Rendering;
 /// </summary>
 internal sealed class BackdropLayer : IDisposable
 {
+    private readonly CopyShader copy = new();
     private RenderTexture2D texture;
     private bool loaded;
     private Look built;
@@ -37,12 +38,20 @@ internal sealed class BackdropLayer : IDisposable
         var t = texture.Texture;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        copy.Begin();
         Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, t.Width, t.Height), Vector2.Zero, 0, RlColor.White);
+        copy.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
 
     public void Dispose()
+    {
+        copy.Dispose();
+        UnloadTexture();
+    }
+
+    private void UnloadTexture()
     {
         if (loaded)
         {
@@ -55,7 +64,7 @@ internal sealed class BackdropLayer : IDisposable
     {
         if (!loaded || texture.Texture.Width != look.Width || texture.Texture.Height != look.Height)
         {
-            Dispose();
+            UnloadTexture();
             texture = Raylib.LoadRenderTexture(look.Width, look.Height);
             loaded = true;
         }

@@ -9,6 +9,7 @@ internal static class GlBlend
     public const int One = 1;
     public const int SrcAlpha = 0x0302;
     public const int OneMinusSrcAlpha = 0x0303;
+    public const int DstAlpha = 0x0304;
     public const int FuncAdd = 0x8006;
     public const int Max = 0x8008;
 

@@ -83,7 +83,7 @@ internal sealed class GlowLayer : IDisposable
     }
 
     /// <summary>The bounds grown to whole pixels and cut to the layer.</summary>
-    private static Rectangle Clip(Rectangle r, int width, int height)
+    internal static Rectangle Clip(Rectangle r, int width, int height)
     {
         float x0 = MathF.Max(0, MathF.Floor(r.X)), y0 = MathF.Max(0, MathF.Floor(r.Y));
         float x1 = MathF.Min(width, MathF.Ceiling(r.X + r.Width)), y1 = MathF.Min(height, MathF.Ceiling(r.Y + r.Height));

@@ -20,6 +20,9 @@ internal sealed class LinePainter(Painter painter)
         return Bounds.Around(projected, radius + 2);
     }
 
+    /// <summary>The pixels the halo can cover, as <see cref="Halo"/> returns them, without drawing it.</summary>
+    public Bounds HaloBounds(LineRenderer line, WorldView view, Vector2 shift) => Bounds.Around(Project(line, view, shift), HaloRadius(line, view) + 2);
+
     public void Core(LineRenderer line, WorldView view, Vector2 shift)
     {
         var projected = Project(line, view, shift);

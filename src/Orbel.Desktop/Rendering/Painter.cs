@@ -16,6 +16,9 @@ internal sealed class Painter
 
     private const int Triangles = 0x0004;
 
+    private const int MinSegments = 8;
+    private const int MaxSegments = 120;
+
     private static uint whiteTexture;
     private static Vector2 whitePoint = new(0.5f, 0.5f);
 
@@ -150,7 +153,8 @@ internal sealed class Painter
             return box[..4];
         }
 
-        int perCorner = Math.Clamp((int)(radius * 0.6f), 4, 24);
+        // Each corner is a quarter of a circle: a quarter of its sides, and a point at each end.
+        int perCorner = Math.Max(3, (Segments(radius) + 3) / 4) + 1;
         var rim = Rim(perCorner * 4);
         Span<Vector2> centers = [new(x + w - radius, y + radius), new(x + w - radius, y + h - radius), new(x + radius, y + h - radius), new(x + radius, y + radius)];
         int k = 0;
@@ -332,8 +336,24 @@ internal sealed class Painter
         return points.Length == 0 ? sum : sum / points.Length;
     }
 
-    /// <summary>Rim vertex count for a round shape: about one vertex per three pixels of circumference.</summary>
-    public static int Segments(float radius) => Math.Clamp((int)(MathF.Tau * radius / 3f), 12, 120);
+    /// <summary>How far, in pixels, a round shape's polygon may fall inside its circle: well under the feather.</summary>
+    public const float Tolerance = 0.2f;
+
+    /// <summary>
+    /// Rim vertex count for a round shape: the fewest sides whose polygon strays at most <see cref="Tolerance"/>
+    /// from the circle, r(1 − cos(π/n)) ≤ tolerance. Vertices cost the rasteriser's set-up, and a feathered edge
+    /// hides anything finer.
+    /// </summary>
+    public static int Segments(float radius)
+    {
+        if (!(radius > Tolerance * 2))
+        {
+            return MinSegments;
+        }
+
+        double n = Math.Ceiling(Math.PI / Math.Acos(1 - (Tolerance / radius)));
+        return (int)Math.Clamp(n, MinSegments, MaxSegments);
+    }
 
     private static Vector2 OutwardNormal(ReadOnlySpan<Vector2> rim, int i, Vector2 center)
     {

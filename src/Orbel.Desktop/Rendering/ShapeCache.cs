@@ -7,17 +7,21 @@ using RlColor = Raylib_cs.Color;
 namespace Orbel.Desktop.Rendering;
 
 /// <summary>
-/// Shapes that have looked the same for a while (gold, obstacles, pieces at rest), each drawn once, glow and
-/// body, into a shared texture and put on screen with one quad in its own place in the drawing order. A
-/// software rasteriser sets up every triangle of a round body on the main thread, a thousand for a coin;
-/// the quad is two. The texture holds premultiplied colour (the glow adds light, the body covers), and
-/// each shape is drawn into it at its own fraction of a pixel, so the copy lands on whole pixels.
+/// Shapes that have looked the same for a while (gold, obstacles, pieces at rest), each drawn once into a shared
+/// texture and put on screen with one quad in its own place in the drawing order. A software rasteriser sets up
+/// every triangle of a round body on the main thread, a thousand for a coin; the quad is two. The texture holds
+/// premultiplied colour, and each shape is drawn into it at its own fraction of a pixel, so the copy lands on
+/// whole pixels.
+/// A shape at rest is stored whole, glow and body (the glow adds light, the body covers). A shape that only moves
+/// (a gliding hazard, the orbel), and a see-through one, has its glow and its body stored apart and put on screen
+/// one over the other: the glow under a see-through body must be cut off at full brightness before the body covers
+/// it, which only the frame can do. The glow is light alone (no coverage), so premultiplied blending adds it just
+/// as additive blending would, and both quads stay in one stretch of blending. A moving body is stored at a few
+/// fractions of a pixel and put at the one nearest its place, so that it moves by quarter pixels, not by whole
+/// ones, and stays sharp; its soft glow moves by whole pixels.
 /// </summary>
 internal sealed class ShapeCache : IDisposable
 {
-    /// <summary>Frames in a row a shape must look the same before it is drawn from the texture.</summary>
-    private const int SettleFrames = 8;
-
     private const int StoresPerFrame = 4;
 
     private const int AtlasSize = 1024;
@@ -27,6 +31,10 @@ internal sealed class ShapeCache : IDisposable
     private readonly Dictionary<ShapeRenderer, Entry> entries = new(256);
     private readonly List<ShapeRenderer> gone = new(256);
     private readonly List<ShapeRenderer> restarted = new(256);
+
+    // The bodies stored at fractions of a pixel, in blocks of ShapeState.Phases for each shape that needs them.
+    private readonly Placed[] bodies = new Placed[128 * ShapeState.Phases];
+    private readonly Stack<int> freeBlocks = new(128);
     private RenderTexture2D atlas;
     private bool loaded;
     private bool premultiplying;
@@ -35,6 +43,14 @@ internal sealed class ShapeCache : IDisposable
     private int shelfX;
     private int shelfY;
     private int shelfHeight;
+
+    public ShapeCache()
+    {
+        for (int i = (bodies.Length / ShapeState.Phases) - 1; i >= 0; i--)
+        {
+            freeBlocks.Push(i);
+        }
+    }
 
     /// <summary>How many times the texture was started over, all its shapes drawn again as they settle.</summary>
     public int Resets { get; private set; }
@@ -52,7 +68,7 @@ internal sealed class ShapeCache : IDisposable
         gone.Clear();
         foreach (var (shape, entry) in entries)
         {
-            if (frame - entry.SeenFrame > 60)
+            if (frame - entry.State.Seen > 60)
             {
                 gone.Add(shape);
             }
@@ -60,6 +76,7 @@ internal sealed class ShapeCache : IDisposable
 
         foreach (var shape in gone)
         {
+            FreeBodies(entries[shape]);
             entries.Remove(shape);
         }
     }
@@ -70,42 +87,39 @@ internal sealed class ShapeCache : IDisposable
     /// </summary>
     public bool TryDraw(ShapeRenderer shape, in ShapeLook look, ShapePainter painter, GameSurface surface)
     {
-        if (!entries.TryGetValue(shape, out var entry) || !entry.Look.Matches(look) || entry.SeenFrame != frame - 1)
+        if (!entries.TryGetValue(shape, out var entry))
         {
-            entries[shape] = new Entry(look, frame, frame, default, default, false);
-            return false;
+            entry = new Entry(ShapeState.First(look, frame), default, default, -1);
+        }
+        else
+        {
+            var state = entry.State.Next(look, frame);
+            if (state.Since == frame)
+            {
+                // A new look: what was stored of the old one is of no use.
+                FreeBodies(entry);
+                entry = entry with { Whole = default, Glow = default, Bodies = -1 };
+            }
+
+            entry = entry with { State = state };
         }
 
-        entry = entry with { SeenFrame = frame };
-        if (!entry.Stored)
+        bool drawn = entry.State.Use(frame) switch
         {
-            Release();
-            // A few shapes are put in the texture per frame: each is a switch of render target, and a level's
-            // shapes all settle in the same frame.
-            if (frame - entry.SinceFrame + 1 < SettleFrames || storedThisFrame >= StoresPerFrame || !Store(ref entry, painter, surface))
-            {
-                entries[shape] = entry;
-                return false;
-            }
-        }
+            ShapeUse.Whole => DrawWhole(ref entry, look, painter, surface),
+            ShapeUse.Body => DrawBody(ref entry, look, painter, surface),
+            _ => false,
+        };
 
         entries[shape] = entry;
-        var slot = entry.Slot;
-        var t = atlas.Texture;
-
-        // Shapes from the texture one after another share one stretch of premultiplied blending, as each switch
-        // of blending costs a draw call; the next thing drawn otherwise ends it (Release).
-        if (!premultiplying)
-        {
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            premultiplying = true;
-        }
-
-        // Render textures are stored bottom-up: the source rectangle is flipped.
-        var source = new Rectangle(slot.X, t.Height - slot.Y - slot.Height, slot.Width, -slot.Height);
-        Raylib.DrawTexturePro(t, source, new Rectangle(entry.Origin.X, entry.Origin.Y, slot.Width, slot.Height), Vector2.Zero, 0, RlColor.White);
-        return true;
+        return drawn;
     }
+
+    /// <summary>
+    /// Leaves the premultiplied blending on for whatever comes next to change (it sets a blending of its own, or
+    /// draws premultiplied too), as ending it first would cost a draw call for nothing.
+    /// </summary>
+    public void Yield() => premultiplying = false;
 
     /// <summary>Ends the premultiplied blending the last shapes from the texture were put on screen with.</summary>
     public void Release()
@@ -126,36 +140,138 @@ internal sealed class ShapeCache : IDisposable
         }
     }
 
-    private bool Store(ref Entry entry, ShapePainter painter, GameSurface surface)
+    private bool DrawWhole(ref Entry entry, in ShapeLook look, ShapePainter painter, GameSurface surface)
     {
-        var look = entry.Look;
-        float reach = ShapePainter.Reach(look);
+        // Stored where the shape rested before is as good as new when it comes back to rest there.
+        if (!entry.Whole.Stored || entry.Whole.Center != look.Center)
+        {
+            // A few shapes are put in the texture per frame: each is a switch of render target, and a level's
+            // shapes all settle in the same frame. Drawing into the texture sets its own blending.
+            Yield();
+            if (storedThisFrame >= StoresPerFrame || !Store(look, new Vector2(ShapePainter.Reach(look)), Part.Whole, painter, surface, out var whole))
+            {
+                return false;
+            }
 
+            entry = entry with { Whole = whole };
+        }
+
+        Premultiply();
+        Put(entry.Whole, Vector2.Zero);
+        return true;
+    }
+
+    private bool DrawBody(ref Entry entry, in ShapeLook look, ShapePainter painter, GameSurface surface)
+    {
+        if (entry.Bodies < 0)
+        {
+            if (freeBlocks.Count == 0)
+            {
+                return false;
+            }
+
+            entry = entry with { Bodies = freeBlocks.Pop() };
+        }
+
+        bool glows = look.Material.Glow.A > 0.001f;
+        if (glows && !entry.Glow.Stored)
+        {
+            Yield();
+            if (storedThisFrame >= StoresPerFrame || !Store(look, new Vector2(ShapePainter.Reach(look)), Part.Glow, painter, surface, out var glow))
+            {
+                return false;
+            }
+
+            entry = entry with { Glow = glow };
+        }
+
+        ref var body = ref bodies[(entry.Bodies * ShapeState.Phases) + ShapeState.Phase(look.Center)];
+        if (!body.Stored)
+        {
+            Yield();
+            if (storedThisFrame >= StoresPerFrame || !Store(look, ShapePainter.BodyReach(look), Part.Body, painter, surface, out body))
+            {
+                return false;
+            }
+        }
+
+        Premultiply();
+        if (glows)
+        {
+            Put(entry.Glow, WholePixels(look.Center - entry.Glow.Center));
+        }
+
+        // Stored at the same quarter of a pixel as the shape is now: the rest of the way is whole pixels.
+        Put(body, WholePixels(look.Center - body.Center));
+        return true;
+    }
+
+    private static Vector2 WholePixels(Vector2 v) => new(MathF.Round(v.X), MathF.Round(v.Y));
+
+    // Shapes from the texture one after another share one stretch of premultiplied blending, as each switch of
+    // blending costs a draw call; the next thing drawn otherwise ends it (Release).
+    private void Premultiply()
+    {
+        if (!premultiplying)
+        {
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            premultiplying = true;
+        }
+    }
+
+    private void Put(in Placed placed, Vector2 shift)
+    {
+        var slot = placed.Slot;
+        var t = atlas.Texture;
+
+        // Render textures are stored bottom-up: the source rectangle is flipped.
+        var source = new Rectangle(slot.X, t.Height - slot.Y - slot.Height, slot.Width, -slot.Height);
+        Raylib.DrawTexturePro(t, source, new Rectangle(placed.Origin.X + shift.X, placed.Origin.Y + shift.Y, slot.Width, slot.Height), Vector2.Zero, 0, RlColor.White);
+    }
+
+    private bool Store(in ShapeLook look, Vector2 reach, Part part, ShapePainter painter, GameSurface surface, out Placed placed)
+    {
         // Whole pixels round everything the shape can touch; the shape keeps its fraction inside them.
-        float x0 = MathF.Floor(look.Center.X - reach), y0 = MathF.Floor(look.Center.Y - reach);
-        int width = (int)MathF.Ceiling(look.Center.X + reach - x0) + 1;
-        int height = (int)MathF.Ceiling(look.Center.Y + reach - y0) + 1;
+        float x0 = MathF.Floor(look.Center.X - reach.X), y0 = MathF.Floor(look.Center.Y - reach.Y);
+        int width = (int)MathF.Ceiling(look.Center.X + reach.X - x0) + 1;
+        int height = (int)MathF.Ceiling(look.Center.Y + reach.Y - y0) + 1;
+        placed = default;
         if (width > AtlasSize / 4 || height > AtlasSize / 4)
         {
             return false;
         }
 
         surface.EndScreen();
-        bool placed = Place(width, height, out var slot);
-        if (placed)
+        bool room = Place(width, height, out var slot);
+        if (room)
         {
             Raylib.BeginTextureMode(atlas);
             Rlgl.PushMatrix();
             Rlgl.Translatef(slot.X - x0, slot.Y - y0, 0);
-            painter.DrawLive(look, premultiplied: true);
+            switch (part)
+            {
+                case Part.Whole:
+                    painter.DrawPremultiplied(look);
+                    break;
+                case Part.Glow:
+                    painter.DrawGlow(look, premultiplied: true);
+                    Raylib.EndBlendMode();
+                    break;
+                default:
+                    GlBlend.BeginCover();
+                    painter.DrawBody(look);
+                    Raylib.EndBlendMode();
+                    break;
+            }
+
             Rlgl.PopMatrix();
             Raylib.EndTextureMode();
-            entry = entry with { Stored = true, Slot = slot, Origin = new Vector2(x0, y0) };
+            placed = new Placed(true, slot, new Vector2(x0, y0), look.Center);
             storedThisFrame++;
         }
 
         surface.BeginScreen();
-        return placed;
+        return room;
     }
 
     /// <summary>Room on the texture's shelves; when it is full it is started over, and every shape settles again.</summary>
@@ -197,22 +313,90 @@ internal sealed class ShapeCache : IDisposable
         restarted.AddRange(entries.Keys);
         foreach (var shape in restarted)
         {
-            entries[shape] = entries[shape] with { Stored = false, SinceFrame = frame };
+            entries[shape] = entries[shape] with { State = entries[shape].State.Restart(frame), Whole = default, Glow = default };
         }
 
+        Array.Clear(bodies);
         Raylib.BeginTextureMode(atlas);
         Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
         Raylib.EndTextureMode();
     }
 
-    /// <summary>What the cache knows of a shape: its look, since when and when last it was seen so, and its place in the texture.</summary>
-    private readonly record struct Entry(ShapeLook Look, int SinceFrame, int SeenFrame, Rectangle Slot, Vector2 Origin, bool Stored);
+    private void FreeBodies(in Entry entry)
+    {
+        if (entry.Bodies >= 0)
+        {
+            Array.Clear(bodies, entry.Bodies * ShapeState.Phases, ShapeState.Phases);
+            freeBlocks.Push(entry.Bodies);
+        }
+    }
+
+    /// <summary>A picture of a shape in the texture: its slot, where the slot's corner was on screen, and the shape's centre then.</summary>
+    private record struct Placed(bool Stored, Rectangle Slot, Vector2 Origin, Vector2 Center);
+
+    /// <summary>What the cache knows of a shape: how it has looked, the whole picture of it at rest, its glow alone, and its block of stored bodies (-1: none).</summary>
+    private record struct Entry(ShapeState State, Placed Whole, Placed Glow, int Bodies);
+
+    /// <summary>What of a shape a slot holds.</summary>
+    private enum Part
+    {
+        Whole,
+        Glow,
+        Body,
+    }
+}
+
+/// <summary>How a shape is drawn this frame: live, from the texture whole, or from the texture as its glow and its body apart.</summary>
+internal enum ShapeUse
+{
+    Live,
+    Whole,
+    Body,
+}
+
+/// <summary>
+/// How long a shape has looked the same: since when apart from its place (Since), since when in the same place
+/// too (Still), and when it was last drawn (Seen).
+/// </summary>
+internal readonly record struct ShapeState(ShapeLook Look, int Since, int Still, int Seen)
+{
+    /// <summary>Frames in a row a shape must look the same before it is drawn from the texture.</summary>
+    public const int SettleFrames = 8;
+
+    /// <summary>Fractions of a pixel a moving body is stored at, along each axis.</summary>
+    public const int Steps = 4;
+
+    public const int Phases = Steps * Steps;
+
+    public static ShapeState First(in ShapeLook look, int frame) => new(look, frame, frame, frame);
+
+    /// <summary>The shape as drawn this frame: a change other than its place, or a frame without it, starts the wait over.</summary>
+    public ShapeState Next(in ShapeLook look, int frame) =>
+        Seen != frame - 1 || !Look.MatchesApartFromCenter(look) ? First(look, frame)
+        : new ShapeState(look, Since, Look.Center == look.Center ? Still : frame, frame);
+
+    /// <summary>The wait started over (the texture was), the shape as it is.</summary>
+    public ShapeState Restart(int frame) => this with { Since = frame, Still = frame };
+
+    public ShapeUse Use(int frame) =>
+        frame - Since + 1 < SettleFrames ? ShapeUse.Live
+        : Look.Material.Style != SurfaceStyle.Translucent && frame - Still + 1 >= SettleFrames ? ShapeUse.Whole
+        : ShapeUse.Body;
+
+    /// <summary>Which of the stored fractions of a pixel a centre is nearest below: quarters along x, then along y.</summary>
+    public static int Phase(Vector2 center)
+    {
+        int Step(float v) => Math.Min(Steps - 1, (int)((v - MathF.Floor(v)) * Steps));
+        return Step(center.X) + (Steps * Step(center.Y));
+    }
 }
 
 /// <summary>A shape as it falls on screen this frame: kind, material, picture, centre, size in pixels, turn, the view's scale.</summary>
 internal readonly record struct ShapeLook(ShapeKind Kind, Material Material, string? Picture, Vector2 Center, Vector2 Size, float Angle, float PixelsPerUnit)
 {
-    public bool Matches(in ShapeLook other) =>
-        Kind == other.Kind && Center == other.Center && Size == other.Size && Angle == other.Angle && PixelsPerUnit == other.PixelsPerUnit
+    public bool Matches(in ShapeLook other) => Center == other.Center && MatchesApartFromCenter(other);
+
+    public bool MatchesApartFromCenter(in ShapeLook other) =>
+        Kind == other.Kind && Size == other.Size && Angle == other.Angle && PixelsPerUnit == other.PixelsPerUnit
         && Picture == other.Picture && (ReferenceEquals(Material, other.Material) || Material == other.Material);
 }

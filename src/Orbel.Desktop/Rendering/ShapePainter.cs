@@ -32,12 +32,13 @@ internal sealed class ShapePainter(Textures textures, Pictures pictures) : IDisp
             return;
         }
 
-        // A see-through body over its own glow would come out of the texture brighter where what lies below is
-        // near white (the light is not cut off at full before the body covers it), so it is always drawn live.
-        if (look.Material.Style == SurfaceStyle.Translucent || !cache.TryDraw(shape, look, this, surface))
+        if (!cache.TryDraw(shape, look, this, surface))
         {
-            cache.Release();
-            DrawLive(look, premultiplied: false);
+            // The glow's blending replaces the texture's at once; alpha for the body (no switch when it is on).
+            cache.Yield();
+            DrawGlow(look, premultiplied: false);
+            Raylib.EndBlendMode();
+            DrawBody(look);
         }
     }
 
@@ -45,6 +46,9 @@ internal sealed class ShapePainter(Textures textures, Pictures pictures) : IDisp
 
     /// <summary>Ends the blending shapes from the cache share; called before anything else is drawn.</summary>
     public void Release() => cache.Release();
+
+    /// <summary>Leaves the texture's blending for the next thing drawn to replace with its own.</summary>
+    public void Yield() => cache.Yield();
 
     public void Dispose() => cache.Dispose();
 
@@ -60,46 +64,71 @@ internal sealed class ShapePainter(Textures textures, Pictures pictures) : IDisp
         return MathF.Max(glow, (look.Size.Length() / 2) + Painter.Feather) + 2;
     }
 
+    /// <summary>How far from its centre a shape's body can paint along each axis, without its glow, in pixels.</summary>
+    internal static Vector2 BodyReach(in ShapeLook look)
+    {
+        // The turned box's extent; the rim stroke sits on the edge (half of it outside), the feather and a pixel of rounding beyond.
+        var (s, c) = MathF.SinCos(look.Angle);
+        float ca = MathF.Abs(c), sa = MathF.Abs(s);
+        var half = look.Size / 2;
+        float pad = (MathF.Max(1.2f, MathF.Min(look.Size.X, look.Size.Y) * 0.04f) / 2) + Painter.Feather + 2;
+        return new Vector2((ca * half.X) + (sa * half.Y) + pad, (sa * half.X) + (ca * half.Y) + pad);
+    }
+
     /// <summary>
-    /// Paints the shape: its glow, then its body. Into a premultiplied texture the glow adds light to the colour
-    /// alone and the body covers by its alpha, which blended premultiplied gives the same picture as on screen.
+    /// Paints the shape, glow and body, into a premultiplied texture: the glow adds light to the colour alone and
+    /// the body covers by its alpha, which blended premultiplied gives the same picture as on screen.
     /// </summary>
-    internal void DrawLive(in ShapeLook look, bool premultiplied)
+    internal void DrawPremultiplied(in ShapeLook look)
+    {
+        DrawGlow(look, premultiplied: true);
+        GlBlend.BeginCover();
+        DrawBody(look);
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>
+    /// Paints the shape's glow, added onto the frame (or into a premultiplied texture's colour alone), and leaves
+    /// that blending on for the caller to change; false when the shape has no glow and nothing was changed.
+    /// </summary>
+    internal bool DrawGlow(in ShapeLook look, bool premultiplied)
+    {
+        var material = look.Material;
+        if (material.Glow.A <= 0.001f)
+        {
+            return false;
+        }
+
+        if (premultiplied)
+        {
+            GlBlend.BeginLight();
+        }
+        else
+        {
+            Raylib.BeginBlendMode(BlendMode.Additive);
+        }
+
+        if (look.Kind == ShapeKind.Box)
+        {
+            // Boxes glow in their own shape: the soft spot stretched to twice the box plus half a unit, turned with it.
+            textures.DrawSoft(look.Center, (look.Size * 2) + new Vector2(0.5f * look.PixelsPerUnit), look.Angle * (180f / MathF.PI), Colors.ToRl(material.Glow));
+        }
+        else
+        {
+            float glowScale = look.Kind == ShapeKind.Sphere ? 3.4f : 2.2f;
+            textures.DrawSoft(look.Center, new Vector2(MathF.Max(look.Size.X, look.Size.Y) * glowScale), 0, Colors.ToRl(material.Glow));
+        }
+
+        return true;
+    }
+
+    /// <summary>Paints the shape's body in the blending that is on: alpha onto the frame, premultiplied cover into a texture.</summary>
+    internal void DrawBody(in ShapeLook look)
     {
         var center = look.Center;
         var size = look.Size;
         float angle = look.Angle;
         var material = look.Material;
-        if (material.Glow.A > 0.001f)
-        {
-            if (premultiplied)
-            {
-                GlBlend.BeginLight();
-            }
-            else
-            {
-                Raylib.BeginBlendMode(BlendMode.Additive);
-            }
-
-            if (look.Kind == ShapeKind.Box)
-            {
-                // Boxes glow in their own shape: the soft spot stretched to twice the box plus half a unit, turned with it.
-                textures.DrawSoft(center, (size * 2) + new Vector2(0.5f * look.PixelsPerUnit), angle * (180f / MathF.PI), Colors.ToRl(material.Glow));
-            }
-            else
-            {
-                float glowScale = look.Kind == ShapeKind.Sphere ? 3.4f : 2.2f;
-                textures.DrawSoft(center, new Vector2(MathF.Max(size.X, size.Y) * glowScale), 0, Colors.ToRl(material.Glow));
-            }
-
-            Raylib.EndBlendMode();
-        }
-
-        if (premultiplied)
-        {
-            GlBlend.BeginCover();
-        }
-
         var box = new Turned(center, angle);
         switch (look.Kind)
         {
@@ -144,10 +173,6 @@ internal sealed class ShapePainter(Textures textures, Pictures pictures) : IDisp
                 break;
         }
 
-        if (premultiplied)
-        {
-            Raylib.EndBlendMode();
-        }
     }
 
     private static float StyleAlpha(SurfaceStyle style) => style == SurfaceStyle.Translucent ? 0.4f : 1f;

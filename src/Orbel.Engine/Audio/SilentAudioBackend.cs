@@ -2,9 +2,10 @@ namespace Orbel.Engine.Audio;
 
 /// <summary>
 /// Used when there is no sound device and in headless runs. It keeps the time a voice would play so
-/// that "is it playing" answers as a real device would, and records what was played for tests.
+/// that "is it playing" answers as a real device would, and, for tests that ask, records what was played:
+/// a record kept in play would grow with every sound of a long session.
 /// </summary>
-public sealed class SilentAudioBackend : IAudioBackend
+public sealed class SilentAudioBackend(bool recordPlayed = false) : IAudioBackend
 {
     private readonly Dictionary<int, (AudioClip Clip, bool Loop)> voices = [];
     private int next = 1;
@@ -15,7 +16,10 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
-        Played.Add((clip.Name, volume, loop));
+        if (recordPlayed)
+        {
+            Played.Add((clip.Name, volume, loop));
+        }
 
         // Only a looping voice is ever playing here, so one-shots are not kept.
         if (loop)

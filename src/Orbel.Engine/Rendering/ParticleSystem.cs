@@ -8,10 +8,10 @@ namespace Orbel.Engine.Rendering;
 /// born inside the emitter shape (an ellipse of <see cref="ShapeScale"/> around the object, turned with it)
 /// and fade and shrink over their lifetime.
 /// </summary>
-public sealed class ParticleSystem : Renderer
+public sealed class ParticleSystem : Renderer, IReusable
 {
-    // Rented from the shared pool on the first birth and given back when the system goes: effects come and go
-    // at every pickup and landing, and fresh arrays for each would be garbage every few frames.
+    // Rented from the shared pool when the system is created and given back when it goes, unless it belongs to a
+    // reused copy, which keeps it for its next life: the shared pool drops what it holds at full collections.
     private Particle[] particles = [];
     private float emitDebt;
     private bool burstDone;
@@ -94,13 +94,47 @@ public sealed class ParticleSystem : Renderer
     }
 
     /// <summary>The buffer for the most particles there can be is taken when the system is created, so that play takes nothing.</summary>
-    protected internal override void OnCreated() => particles = ArrayPool<Particle>.Shared.Rent(Math.Clamp(MaxParticles, 1, DefaultMaxParticles));
+    protected internal override void OnCreated()
+    {
+        int size = Math.Clamp(MaxParticles, 1, DefaultMaxParticles);
+        if (particles.Length < size)
+        {
+            ReturnParticles();
+            particles = ArrayPool<Particle>.Shared.Rent(size);
+        }
+    }
+
+    internal override void PrepareForReuse() => OnCreated();
 
     protected internal override void OnDestroyed()
     {
+        AliveCount = 0;
+        if (SceneObject.Copy is { Keepable: true })
+        {
+            return;
+        }
+
         ReturnParticles();
         particles = [];
+    }
+
+    public void ResetToNew()
+    {
+        ResetRenderer();
         AliveCount = 0;
+        emitDebt = 0;
+        burstDone = false;
+        Emitting = true;
+        EmissionRate = 30f;
+        Burst = 0;
+        Lifetime = 0.5f;
+        StartSpeed = 0.5f;
+        StartSize = 0.1f;
+        EndSizeFactor = 0.2f;
+        StartColor = new(Color.White, Color.White);
+        ShapeScale = new(0.1f, 0.1f, 0.1f);
+        Gravity = default;
+        MaxParticles = DefaultMaxParticles;
     }
 
     private void ReturnParticles()

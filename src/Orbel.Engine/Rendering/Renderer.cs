@@ -16,4 +16,11 @@ public abstract class Renderer : Component
     public bool IsDrawn => Enabled || OutlineAlpha > 0.001f;
 
     protected internal override bool WantsFrameCalls => false;
+
+    /// <summary>The renderer's part of <see cref="IReusable.ResetToNew"/>.</summary>
+    private protected void ResetRenderer()
+    {
+        SortingOrder = 0;
+        OutlineAlpha = 0;
+    }
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Orbel.Engine.Rendering;
 
 /// <summary>A picture drawn at the object, by name; the host paints named pictures in code.</summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, IReusable
 {
     public string? Sprite { get; set; }
 
@@ -19,5 +19,13 @@ public sealed class SpriteRenderer : Renderer
             var s = SceneObject.LossyScale;
             return new Vector2(Size.X * MathF.Abs(s.X), Size.Y * MathF.Abs(s.Y));
         }
+    }
+
+    public void ResetToNew()
+    {
+        ResetRenderer();
+        Sprite = null;
+        Color = Color.White;
+        Size = Vector2.One;
     }
 }

@@ -3,7 +3,7 @@ using Orbel.Engine.Rendering;
 namespace Orbel.Engine.UI;
 
 /// <summary>A filled panel or a named picture, tinted; it takes the pointer unless told not to.</summary>
-public sealed class Image : Component
+public sealed class Image : Component, IReusable
 {
     /// <summary>Name of a picture the host paints in code; none draws the plain shape.</summary>
     public string? Sprite { get; set; }
@@ -24,4 +24,16 @@ public sealed class Image : Component
     public bool RaycastTarget { get; set; } = true;
 
     protected internal override bool WantsFrameCalls => false;
+
+    public void ResetToNew()
+    {
+        Sprite = null;
+        Material = null;
+        Color = Color.White;
+        Shape = ImageShape.RoundedRectangle;
+        CornerRadius = 24;
+        OutlineColor = Color.Clear;
+        OutlineWidth = 0;
+        RaycastTarget = true;
+    }
 }

@@ -7,7 +7,7 @@ namespace Orbel.Engine.UI;
 /// 1,1 bottom-right); on an axis where the two anchors differ the element stretches and <see cref="Size"/>
 /// is added to the span. <see cref="Offset"/> moves the pivot from the anchor point, in canvas units.
 /// </summary>
-public sealed class UiRect : Component
+public sealed class UiRect : Component, IReusable
 {
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
@@ -23,6 +23,14 @@ public sealed class UiRect : Component
     public float Scale { get; set; } = 1f;
 
     protected internal override bool WantsFrameCalls => false;
+
+    public void ResetToNew()
+    {
+        AnchorMin = AnchorMax = Pivot = new(0.5f, 0.5f);
+        Offset = Vector2.Zero;
+        Size = new(100, 100);
+        Scale = 1f;
+    }
 
     public UiRectangle ComputeRect() => Layout().Rect;
 

@@ -45,6 +45,15 @@ public sealed class BlinkCue : Component
         return Faint + ((1 - Faint) * (0.5f - (0.5f * MathF.Cos(4 * MathF.PI * u))));
     }
 
+    /// <summary>A hiding line's outline is made while the level starts, so that its first hiding, in play, takes no memory.</summary>
+    protected override void OnStart()
+    {
+        if (hideLine is { points.Length: >= 2 })
+        {
+            Outline ??= CreateOutline();
+        }
+    }
+
     protected override void OnFrame()
     {
         IBlinkPhase? phase = hideObject is not null ? hideObject : hideLine;

@@ -11,6 +11,9 @@ public sealed class GhostProtectorControl : Component
 
     protected override bool WantsFrameCalls => false;
 
+    // Its effects become its children while they last.
+    protected override void OnCreated() => SceneObject.ReserveChildren(4);
+
     public void CreateEffect()
     {
         var effect = LevelEffects.Spawn(World, ghostProtectUseEffectPrefab, SceneObject.Position, EffectLifetime);

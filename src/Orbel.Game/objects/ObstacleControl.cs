@@ -11,6 +11,7 @@ public sealed class ObstacleControl : Component
     public Template? obstacleDestroyEffectPrefab;
     public Renderer[] mr = [];
     public BoxCollider? col;
+    private readonly List<ParticleSystem> effectSystems = [];
 
     protected override bool WantsFrameCalls => false;
 
@@ -21,11 +22,14 @@ public sealed class ObstacleControl : Component
             var effect = World.Create(obstacleDestroyEffectPrefab, SceneObject.Position);
             effect.Rotation = SceneObject.Rotation;
             float width = cubes?.LocalScale.Y ?? 1f;
-            foreach (var ps in effect.FindAllBelow<ParticleSystem>(includeInactive: true))
+            effect.CollectBelow(effectSystems, includeInactive: true);
+            foreach (var ps in effectSystems)
             {
                 ps.ShapeScale = ps.ShapeScale with { X = width };
                 World.Destroy(effect, LevelEffects.Lifetime);
             }
+
+            effectSystems.Clear();
         }
 
         SetActivate(false);

@@ -55,9 +55,10 @@ public sealed class OrbelControl : Component
     private const float BarShareOfView = 0.1f;
     public IScoreKeeper? scoreControl;
     public ShapeRenderer? meshOrbel;
-    public List<GoldControl> collectedGoldList = [];
-    public List<ObstacleControl> destroyedObstacleList = [];
-    public List<PowerUpControl> powerUpControlList = [];
+    // Sized up front: a flight's first pickup is a frame of play, which should take no memory.
+    public List<GoldControl> collectedGoldList = new(16);
+    public List<ObstacleControl> destroyedObstacleList = new(16);
+    public List<PowerUpControl> powerUpControlList = new(16);
     public bool isPowerUpUsed;
     public bool isPowerUpBeforeJump;
     public int selectedOrbelIndex;
@@ -82,6 +83,7 @@ public sealed class OrbelControl : Component
 
         // A hand-edited or future preferences file must not index past the looks.
         selectedOrbelIndex = stored >= 0 && stored < GameConstants.TOTAL_ORBEL_TYPES ? stored : 0;
+        PrepareEffects();
     }
 
     protected override void OnTriggerEntered(Collider other)
@@ -366,6 +368,18 @@ public sealed class OrbelControl : Component
             Math.Clamp(at.X, low.X + BurstRadius, Math.Max(low.X + BurstRadius, high.X - BurstRadius)),
             Math.Clamp(at.Y, low.Y + BurstRadius, Math.Max(low.Y + BurstRadius, top - BurstRadius)),
             at.Z);
+    }
+
+    /// <summary>A death and the win then take no memory: their effects are made while the scene starts.</summary>
+    private void PrepareEffects()
+    {
+        foreach (var template in (ReadOnlySpan<Template?>)[deathEffectsPrefab[selectedOrbelIndex], deathEffectPowerUpPrefab, completeEffectPrefab])
+        {
+            if (template is not null)
+            {
+                World.Prepare(template, 1);
+            }
+        }
     }
 
     private SceneObject? CreateEffect(Template? template) =>

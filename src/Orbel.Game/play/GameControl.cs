@@ -121,6 +121,7 @@ public sealed class GameControl : Component
             return false;
         }
 
+        LevelEffects.Prepare(World, root);
         levelInfo.totalGold = root.FindAllBelow<GoldControl>().Count;
         moveObjectList = [.. root.FindAllBelow<MoveObject>()];
         rotateObjectList = [.. root.FindAllBelow<RotateObject>()];

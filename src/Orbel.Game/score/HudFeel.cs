@@ -26,7 +26,23 @@ public sealed class HudFeel : Component
     public TextLabel? counter;
     public SceneObject? canvas;
 
-    private readonly List<(UiRect Coin, Vector2 From, float Elapsed)> flights = [];
+    // Coins come and go at every pickup: their copies are reused, and a few are made when the scene starts.
+    private const int CoinsMadeAhead = 4;
+
+    private static readonly Template FlyingGold = new("Flying Gold", reused: true, build: w =>
+    {
+        var obj = w.CreateObject("Flying Gold");
+        var rect = obj.Add<UiRect>();
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        rect.Size = new Vector2(64);
+        var image = obj.Add<Image>();
+        image.Sprite = "coin";
+        image.Shape = ImageShape.Circle;
+        image.RaycastTarget = false;
+        return obj;
+    });
+
+    private readonly List<(UiRect Coin, Vector2 From, float Elapsed)> flights = new(16);
     private int shownGold;
     private int shownTime = int.MinValue;
     private float goldPop = PopSeconds;
@@ -39,6 +55,8 @@ public sealed class HudFeel : Component
     public int FlightsInProgress => flights.Count;
 
     public bool IsLowTimeWarning { get; private set; }
+
+    protected override void OnStart() => World.Prepare(FlyingGold, CoinsMadeAhead);
 
     protected override void OnFrame()
     {
@@ -137,15 +155,8 @@ public sealed class HudFeel : Component
 
     private UiRect MakeCoin(SceneObject parent, Vector2 at)
     {
-        var obj = World.CreateObject("Flying Gold", parent);
-        var rect = obj.Add<UiRect>();
-        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
-        rect.Size = new Vector2(64);
+        var rect = World.Create(FlyingGold, Vector3.Zero, Quaternion.Identity, parent).Get<UiRect>()!;
         rect.Offset = at;
-        var image = obj.Add<Image>();
-        image.Sprite = "coin";
-        image.Shape = ImageShape.Circle;
-        image.RaycastTarget = false;
         return rect;
     }
 

@@ -18,6 +18,9 @@ namespace Orbel.Game.Score;
 /// </summary>
 public sealed partial class ScoreControl : Component, IScoreKeeper
 {
+    // The count's text for each gold count met so far, shared by every world: a pickup then makes no new text.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int Collected, int Total), string> GoldTexts = new();
+
     [Required]
     public GameControl gameControl = null!;
     public TextLabel? TMPLevelNumber;
@@ -76,8 +79,8 @@ public sealed partial class ScoreControl : Component, IScoreKeeper
     public void SetLevelNumber() => SetText(TMPLevelNumber, levelInfo!.levelNumber + 1);
 
     /// <summary>The gold count as "collected / total", the total smaller.</summary>
-    public void SetCurrentGold() =>
-        SetText(TMPTotalGold, collectedGold.ToString(CultureInfo.InvariantCulture) + "<size=34>/" + (levelInfo?.totalGold ?? 0).ToString(CultureInfo.InvariantCulture) + "</size>");
+    public void SetCurrentGold() => SetText(TMPTotalGold, GoldTexts.GetOrAdd((collectedGold, levelInfo?.totalGold ?? 0), static k =>
+        k.Collected.ToString(CultureInfo.InvariantCulture) + "<size=34>/" + k.Total.ToString(CultureInfo.InvariantCulture) + "</size>"));
 
     public void SetLevelType()
     {

@@ -9,7 +9,7 @@ namespace Orbel.Game.Templates;
 /// (diameters in world units) over <see cref="duration"/> seconds, easing out, and fades as (1 − t)²; then it
 /// hides. Whoever created the effect destroys the object.
 /// </summary>
-public sealed class ExpandingRing : Component
+public sealed class ExpandingRing : Component, IReusable
 {
     public SpriteRenderer? sprite;
     public Color color = Color.White;
@@ -23,6 +23,17 @@ public sealed class ExpandingRing : Component
     private float age;
 
     protected override void OnStart() => Apply();
+
+    public void ResetToNew()
+    {
+        sprite = null;
+        color = Color.White;
+        startSize = 0.2f;
+        endSize = 1.5f;
+        duration = 0.5f;
+        delay = 0;
+        age = 0;
+    }
 
     protected override void OnFrame()
     {

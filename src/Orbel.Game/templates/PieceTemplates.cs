@@ -234,13 +234,16 @@ public static class PieceTemplates
     public static Template DeathEffect(string name, ColorRange colors) =>
         Effect(name, new Spray(colors.Min, colors.Max, 54, 3.6f, 0.75f, 0.12f), new Wave(colors.Max, 0.3f, 2.2f, 0.55f));
 
-    /// <summary>A one-shot effect: a spray of particles that stops emitting after its burst, and expanding rings.</summary>
-    public static Template Effect(string name, Spray spray, params Wave[] waves) => new(name, w =>
+    /// <summary>A one-shot effect: a spray of particles that stops emitting after its burst, and expanding rings; its copies are reused.</summary>
+    public static Template Effect(string name, Spray spray, params Wave[] waves) => new(name, reused: true, build: w =>
     {
         var obj = w.CreateObject(name);
         var ps = obj.Add<ParticleSystem>();
         ps.Emitting = false;
         ps.Burst = spray.Count;
+
+        // Only the burst is ever alive: the buffer its copies keep for reuse need hold no more.
+        ps.MaxParticles = spray.Count;
         ps.StartSpeed = spray.Speed;
         ps.Lifetime = spray.Lifetime;
         ps.StartSize = spray.Size;

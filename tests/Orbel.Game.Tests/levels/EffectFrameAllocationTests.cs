@@ -1,0 +1,98 @@
+using Orbel.Engine;
+using Orbel.Engine.Diagnostics;
+using Orbel.Engine.Hosting;
+using Orbel.Game.Score;
+using Orbel.Game.Services;
+using Orbel.Game.Tools;
+
+namespace Orbel.Game.Tests.Levels;
+
+/// <summary>
+/// Frames that create or remove objects (an effect at a pickup, a portal, a landing, a death; a coin flying to
+/// the count) allocate nothing once the world has played the level: effects are copies kept for reuse. The
+/// level is played to its win, started again in the same world and played again; the second play is measured.
+/// Frames that start a routine, or in which a service answers or an ad is asked, are left out, and so is the win
+/// (the last gold taken stores the result and opens the complete menu): those are not effects.
+/// </summary>
+public sealed class EffectFrameAllocationTests
+{
+    // The fixed clock's steps and frames line up again every six frames (six sixtieths are five steps), so a
+    // level started again on such a frame plays as it did from the world's first frame.
+    private const int StepCycle = 6;
+
+    [Theory]
+    [InlineData(104)]
+    [InlineData(78)]
+    [InlineData(20)]
+    public void Frames_that_make_effects_allocate_nothing_on_a_second_play(int level)
+    {
+        var run = DesignedTaps.For(level)!;
+        var host = new HeadlessHost(new WorldOptions { Log = new Log(new MemoryLogSink()) });
+        GameApp.Configure(host.World, new GameLaunch { Level = run.Level });
+        Play(host, run, (_, step) => step());
+        while (host.Frame % StepCycle != 0)
+        {
+            host.Step();
+        }
+
+        GameApp.StartLevel(host.World, run.Level - 1);
+        var allocating = new List<string>();
+        int measured = 0;
+        Play(host, run, (frame, step) =>
+        {
+            var score = host.World.FindFirst<ScoreControl>();
+            if (score?.levelInfo is null || score.collectedGold == score.levelInfo.totalGold)
+            {
+                step();
+                return;
+            }
+
+            var before = host.World.Counts;
+            var ad = InterstitialVideoControl.instance?.interstitial;
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            step();
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            var after = host.World.Counts;
+            bool makes = after.ObjectsCreated != before.ObjectsCreated || after.ObjectsDestroyed != before.ObjectsDestroyed;
+            bool other = after.RoutinesStarted != before.RoutinesStarted || after.CallbacksRun != before.CallbacksRun
+                || after.ScenesLoaded != before.ScenesLoaded || InterstitialVideoControl.instance?.interstitial != ad
+                || score.collectedGold == score.levelInfo.totalGold;
+            if (!makes || other)
+            {
+                return;
+            }
+
+            measured++;
+            if (bytes != 0)
+            {
+                allocating.Add($"frame {frame}: {bytes} B ({after.ObjectsCreated - before.ObjectsCreated} created, {after.ObjectsDestroyed - before.ObjectsDestroyed} destroyed)");
+            }
+        });
+
+        Assert.Empty(allocating);
+        Assert.True(measured >= 5, $"only {measured} frames made or removed objects");
+    }
+
+    private static void Play(HeadlessHost host, DesignedRun run, Action<long, Action> frame)
+    {
+        var taps = run.Taps.ToHashSet();
+        for (long f = 0; f < run.Frames; f++)
+        {
+            if (taps.Contains(f))
+            {
+                host.Tap();
+            }
+
+            // The level's start and the first frame after it are building, not playing.
+            if (f < 2)
+            {
+                host.Step();
+                continue;
+            }
+
+            frame(f, () => host.Step());
+        }
+
+        Assert.Equal("complete", HeadlessReplay.Report(host.World, run.Level).State);
+    }
+}
