@@ -281,6 +281,8 @@ public sealed class World
     /// <summary>Keeps the reused copies destroyed so far; only between the frame's passes.</summary>
     internal void StoreReleasedCopies() => lifecycle.StoreReleasedCopies();
 
+    internal void ForgetUnusedCopies(long load) => pools.ForgetUnused(load);
+
     internal IEnumerable<SceneObject> RootsSnapshot() => scene.Snapshot();
 
     /// <summary>A bad duration (negative, infinite, not a number) counts as none; the first frame is at time 0.</summary>

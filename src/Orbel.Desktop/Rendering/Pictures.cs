@@ -153,6 +153,14 @@ internal sealed class Pictures(Textures textures, Painter painter)
         }
     }
 
+    /// <summary>
+    /// Whether the picture is drawn in whatever blending is in force and looks the same at every moment, so that a
+    /// copy of it drawn once, premultiplied, stands in for it (the interface keeps such copies).
+    /// </summary>
+    public static bool IsFlat(string name) => Resolve(name, out _) is Picture.Coin or Picture.Arrow or Picture.Star or Picture.Heart
+        or Picture.Pause or Picture.Play or Picture.Close or Picture.Chevron or Picture.Home or Picture.Restart or Picture.Speaker
+        or Picture.Note or Picture.Bag or Picture.Lock;
+
     private static bool IsLight(Picture picture) => picture is Picture.Glow or Picture.Sparkle or Picture.Shockwave;
 
     private void BeginLight()
