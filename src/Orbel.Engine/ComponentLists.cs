@@ -101,6 +101,13 @@ internal sealed class ComponentLists(ComponentErrors errors)
 
     public void Destroyed() => anyDestroyed = allStale = true;
 
+    public void MakeRoom(int more)
+    {
+        all.EnsureCapacity(all.Count + more);
+        framePass.EnsureCapacity(framePass.Count + more);
+        fixedPass.EnsureCapacity(fixedPass.Count + more);
+    }
+
     /// <summary>Drops destroyed components from every list now rather than at the next pass; never during a pass.</summary>
     public void SweepDestroyed()
     {

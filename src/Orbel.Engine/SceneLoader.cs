@@ -55,6 +55,7 @@ public sealed class SceneLoader
         }
 
         world.StoreReleasedCopies();
+        world.ForgetUnusedCopies(LoadCount);
 
         CurrentIndex = index;
         LoadCount++;

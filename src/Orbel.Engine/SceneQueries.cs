@@ -17,6 +17,8 @@ internal sealed class SceneQueries
 
     public void RemoveRoot(SceneObject obj) => roots.Remove(obj);
 
+    public void MakeRoom(int more) => roots.EnsureCapacity(roots.Count + more);
+
     public SceneObject[] Snapshot() => [.. roots];
 
     public T? FindFirst<T>(bool includeInactive)

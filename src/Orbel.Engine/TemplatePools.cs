@@ -4,10 +4,14 @@ namespace Orbel.Engine;
 /// A world's kept copies of reused templates. A first create records what the recipe makes; once the copy's
 /// root is destroyed and the component lists no longer hold its components, the copy waits here; the next
 /// create runs the recipe again, and each object or component it asks for is the recorded one, reset to new.
+/// At a scene load, the copies of a template neither created nor made ahead in the scene being left or the one
+/// before are let go, so that templates made afresh by each scene do not leave copies behind for ever.
 /// </summary>
 internal sealed class TemplatePools(World world)
 {
     private readonly Dictionary<Template, Stack<TemplateCopy>> idle = [];
+    private readonly Dictionary<Template, long> lastUsed = [];
+    private readonly List<Template> unused = [];
     private readonly List<TemplateCopy> released = [];
 
     // The copy being built (recorded or replayed) and how far the replay has got.
@@ -26,6 +30,7 @@ internal sealed class TemplatePools(World world)
 
     public SceneObject Build(Template template)
     {
+        Use(template);
         var outer = (building, replaying, nextObject, nextComponent);
         var copy = TakeIdle(template);
         replaying = copy is not null;
@@ -57,7 +62,9 @@ internal sealed class TemplatePools(World world)
             return;
         }
 
-        for (int have = IdleCount(template); have < count; have++)
+        Use(template);
+        int have = IdleCount(template);
+        for (; have < count; have++)
         {
             var outer = (building, replaying, nextObject, nextComponent, Preparing);
             var copy = new TemplateCopy(template);
@@ -89,6 +96,11 @@ internal sealed class TemplatePools(World world)
 
             copy.IsIdle = true;
             Idle(template).Push(copy);
+        }
+
+        if (have > 0 && idle[template].TryPeek(out var one))
+        {
+            world.MakeRoom(one.Components.Count * count, count);
         }
     }
 
@@ -178,6 +190,28 @@ internal sealed class TemplatePools(World world)
 
         released.Clear();
     }
+
+    /// <summary>At a scene load, before the next scene is built; <paramref name="load"/> counts the loads so far, the scene being left's included.</summary>
+    public void ForgetUnused(long load)
+    {
+        foreach (var (template, stack) in idle)
+        {
+            if (stack.Count > 0 && lastUsed.GetValueOrDefault(template, -1) < load - 1)
+            {
+                unused.Add(template);
+            }
+        }
+
+        foreach (var template in unused)
+        {
+            idle.Remove(template);
+            lastUsed.Remove(template);
+        }
+
+        unused.Clear();
+    }
+
+    private void Use(Template template) => lastUsed[template] = world.Scenes.LoadCount;
 
     private Stack<TemplateCopy> Idle(Template template)
     {

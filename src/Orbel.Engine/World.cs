@@ -240,6 +240,13 @@ public sealed class World
     /// <summary>Copies of a reused template waiting in this world to be built again.</summary>
     internal int IdleCopies(Template template) => pools.IdleCount(template);
 
+    /// <summary>Room in the component lists and among the roots for what copies made ahead will add, so that play does not grow them.</summary>
+    internal void MakeRoom(int components, int roots)
+    {
+        this.components.MakeRoom(components);
+        scene.MakeRoom(roots);
+    }
+
     internal T? TakeReusedComponent<T>(SceneObject owner)
         where T : Component => pools.TakeComponent<T>(owner);
 
@@ -273,6 +280,8 @@ public sealed class World
 
     /// <summary>Keeps the reused copies destroyed so far; only between the frame's passes.</summary>
     internal void StoreReleasedCopies() => lifecycle.StoreReleasedCopies();
+
+    internal void ForgetUnusedCopies(long load) => pools.ForgetUnused(load);
 
     internal IEnumerable<SceneObject> RootsSnapshot() => scene.Snapshot();
 

@@ -98,6 +98,26 @@ public sealed class TemplateReuseTests
         Assert.Equal(0, world.IdleCopies(changing));
     }
 
+    [Fact]
+    public void Copies_of_a_template_that_scenes_stop_using_are_let_go()
+    {
+        var once = new Template("Once", Burst.Build, reused: true);
+        world.Scenes.Register(0, w => w.Destroy(w.Create(Burst, Vector3.Zero)));
+        world.Scenes.LoadNow(0);
+        world.Destroy(world.Create(once, Vector3.Zero));
+        world.Frame(0);
+        Assert.Equal(1, world.IdleCopies(once));
+
+        // Kept through one scene that does without it (a menu between two plays), let go once two in a row did.
+        world.Scenes.LoadNow(0);
+        world.Scenes.LoadNow(0);
+        Assert.Equal(1, world.IdleCopies(once));
+        world.Scenes.LoadNow(0);
+        Assert.Equal(0, world.IdleCopies(once));
+        world.Frame(1 / 60f);
+        Assert.Equal(1, world.IdleCopies(Burst));
+    }
+
     private sealed class Counted : Component, IReusable
     {
         public int Created { get; private set; }

@@ -19,13 +19,14 @@ internal sealed class FramePainter : IDisposable
     private readonly UiPainter uiPainter;
     private readonly Pictures pictures;
 
-    public FramePainter(Log log, Task<Fonts.Prepared>? fonts = null, Task<Textures.Prepared>? pictures = null)
+    /// <param name="interfaceCopies">Whether the interface's settled elements are drawn from copies (as they are in play).</param>
+    public FramePainter(Log log, Task<Fonts.Prepared>? fonts = null, Task<Textures.Prepared>? pictures = null, bool interfaceCopies = true)
     {
         textures = Textures.Load(pictures ?? Textures.Prepare());
         this.fonts = Fonts.Load(log, fonts);
         this.pictures = new Pictures(textures, new Painter());
         worldPainter = new WorldPainter(textures, this.pictures, glow, log);
-        uiPainter = new UiPainter(this.pictures, new TextPainter(new FontTextMeasure(this.fonts)), glow, log);
+        uiPainter = new UiPainter(this.pictures, new TextPainter(new FontTextMeasure(this.fonts)), glow, log, interfaceCopies);
     }
 
     public void Draw(World world, Letterbox area)
@@ -75,6 +76,7 @@ internal sealed class FramePainter : IDisposable
     public void Dispose()
     {
         worldPainter.Dispose();
+        uiPainter.Dispose();
         glow.Dispose();
         fonts.Dispose();
         textures.Dispose();

@@ -14,11 +14,14 @@ internal sealed class GlowLayer : IDisposable
     private RenderTexture2D target;
     private bool loaded;
 
-    /// <summary>Clears the layer and makes it the target; what is drawn until <see cref="End"/> goes into it.</summary>
-    public void Begin(GameSurface surface) => Begin(surface.Area.Width, surface.Area.Height, surface, null);
+    /// <summary>
+    /// Clears the layer within <paramref name="part"/> (pixels of the layer) and makes it the target; what is drawn
+    /// until <see cref="End"/> goes into it, and only that part is to be added back.
+    /// </summary>
+    public void Begin(GameSurface surface, Rectangle part) => Begin(surface.Area.Width, surface.Area.Height, surface, null, part);
 
-    /// <summary>As <see cref="Begin(GameSurface)"/>, from inside another texture (<paramref name="outer"/>), to which <see cref="End"/> returns.</summary>
-    public void Begin(int width, int height, GameSurface? surface, RenderTexture2D? outer)
+    /// <summary>As <see cref="Begin(GameSurface, Rectangle)"/>, from inside another texture (<paramref name="outer"/>), to which <see cref="End"/> returns; the whole layer is cleared unless a part is given.</summary>
+    public void Begin(int width, int height, GameSurface? surface, RenderTexture2D? outer, Rectangle? part = null)
     {
         Ensure(width, height);
         surface?.EndScreen();
@@ -28,7 +31,19 @@ internal sealed class GlowLayer : IDisposable
         }
 
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+        if (part is { } p)
+        {
+            // Every pixel of a clear costs on a software rasteriser; the clear keeps to the scissor's rectangle.
+            var clip = Clip(p, width, height);
+            Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height);
+            Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+            Raylib.EndScissorMode();
+        }
+        else
+        {
+            Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+        }
+
         Rlgl.SetBlendFactorsSeparate(GlBlend.One, GlBlend.Zero, GlBlend.One, GlBlend.One, GlBlend.FuncAdd, GlBlend.Max);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }

@@ -25,7 +25,7 @@ internal sealed class HaloPass(GlowLayer layer, bool? inFrameAlpha = null)
         box = GlowLayer.Clip(bounds.ToRectangle(), surface.Area.Width, surface.Area.Height);
         if (!InFrameAlpha)
         {
-            layer.Begin(surface);
+            layer.Begin(surface, box);
             return;
         }
 

@@ -153,6 +153,14 @@ internal sealed class Pictures(Textures textures, Painter painter)
         }
     }
 
+    /// <summary>
+    /// Whether the picture is drawn in whatever blending is in force and looks the same at every moment, so that a
+    /// copy of it drawn once, premultiplied, stands in for it (the interface keeps such copies).
+    /// </summary>
+    public static bool IsFlat(string name) => Resolve(name, out _) is Picture.Coin or Picture.Arrow or Picture.Star or Picture.Heart
+        or Picture.Pause or Picture.Play or Picture.Close or Picture.Chevron or Picture.Home or Picture.Restart or Picture.Speaker
+        or Picture.Note or Picture.Bag or Picture.Lock;
+
     private static bool IsLight(Picture picture) => picture is Picture.Glow or Picture.Sparkle or Picture.Shockwave;
 
     private void BeginLight()
@@ -372,28 +380,48 @@ internal sealed class Pictures(Textures textures, Painter painter)
         }
 
         BeginLight();
-        painter.Ring(box.Center, r * 0.66f, r, Colors.ToRl(tint, 0.22f));
-        painter.Ring(box.Center, r * 0.82f, r * 0.99f, Colors.ToRl(tint, 0.5f));
-        painter.Ring(box.Center, r * 0.9f, r * 0.96f, Colors.ToRl(Colors.Lighten(tint, 0.55f)));
+        var bright = Colors.ToRl(Colors.Lighten(tint, RoundShades.WaveCoreLighten));
+        if (!textures.DrawShockwave(box.Center, r, Colors.ToRl(tint), bright))
+        {
+            var (outerIn, outerOut, outerAlpha) = RoundShades.WaveOuter;
+            var (middleIn, middleOut, middleAlpha) = RoundShades.WaveMiddle;
+            painter.Ring(box.Center, r * outerIn, r * outerOut, Colors.ToRl(tint, outerAlpha));
+            painter.Ring(box.Center, r * middleIn, r * middleOut, Colors.ToRl(tint, middleAlpha));
+            painter.Ring(box.Center, r * RoundShades.WaveCore.Inner, r * RoundShades.WaveCore.Outer, bright);
+        }
+
         EndLight();
     }
 
+    /// <summary>A soft light behind a dark disc in a ring, and three rings of arcs spinning in turn one way and the other.</summary>
     private void Portal(Box box, EColor tint, double time)
     {
         float r = MathF.Min(box.Size.X, box.Size.Y) / 2;
-        Raylib.BeginBlendMode(BlendMode.Additive);
+        BeginLight();
         textures.DrawSoft(box.Center, box.Size * 1.5f, 0, Colors.ToRl(tint, 0.55f));
-        Raylib.EndBlendMode();
-        Painter.Disc(box.Center, r * 0.78f, Colors.ToRl(Colors.Darken(tint, 0.85f), 0.9f));
-        painter.Ring(box.Center, r * 0.78f, r * 0.9f, Colors.ToRl(tint));
-        for (int k = 0; k < 3; k++)
+        EndLight();
+        Span<float> spins = stackalloc float[RoundShades.PortalArcRings];
+        Span<RlColor> arcs = stackalloc RlColor[RoundShades.PortalArcRings];
+        for (int k = 0; k < RoundShades.PortalArcRings; k++)
         {
-            float spin = (float)(time * (1.6 + (k * 0.7))) * (k % 2 == 0 ? 1 : -1);
-            float radius = r * (0.62f - (k * 0.17f));
+            spins[k] = RoundShades.PortalArcSpin(k, time) + box.Angle;
+            arcs[k] = Colors.ToRl(Colors.Lighten(tint, RoundShades.PortalArcLighten(k)), RoundShades.PortalArcAlpha(k));
+        }
+
+        if (textures.DrawPortal(box.Center, r, Colors.ToRl(tint), spins, arcs))
+        {
+            return;
+        }
+
+        Painter.Disc(box.Center, r * RoundShades.PortalDisc, Colors.ToRl(Colors.Darken(tint, 1 - RoundShades.PortalDiscShade), RoundShades.PortalDiscAlpha));
+        painter.Ring(box.Center, r * RoundShades.PortalDisc, r * RoundShades.PortalRing, Colors.ToRl(tint));
+        for (int k = 0; k < RoundShades.PortalArcRings; k++)
+        {
+            float radius = r * RoundShades.PortalArcRadius(k);
             for (int arc = 0; arc < 2; arc++)
             {
-                float from = spin + (arc * MathF.PI) + box.Angle;
-                painter.Arc(box.Center, radius, from, from + 1.9f, r * 0.07f, Colors.ToRl(Colors.Lighten(tint, 0.2f * k), 0.9f - (k * 0.2f)));
+                float from = spins[k] + (arc * MathF.PI);
+                painter.Arc(box.Center, radius, from, from + RoundShades.PortalArcSweep, r * RoundShades.PortalArcWidth, arcs[k]);
             }
         }
     }

@@ -13,10 +13,12 @@ namespace Orbel.Desktop.Rendering;
 /// premultiplied colour, and each shape is drawn into it at its own fraction of a pixel, so the copy lands on
 /// whole pixels.
 /// A shape at rest is stored whole, glow and body (the glow adds light, the body covers). A shape that only moves
-/// (a gliding hazard, the orbel), and a see-through one, has its glow drawn live (one soft quad) and its body from
-/// the texture: the glow under a see-through body must be cut off at full brightness before the body covers it,
-/// which only the frame can do. A moving body is stored at a few fractions of a pixel and put at the one nearest
-/// its place, so that it moves by quarter pixels, not by whole ones, and stays sharp.
+/// (a gliding hazard, the orbel), and a see-through one, has its glow and its body stored apart and put on screen
+/// one over the other: the glow under a see-through body must be cut off at full brightness before the body covers
+/// it, which only the frame can do. The glow is light alone (no coverage), so premultiplied blending adds it just
+/// as additive blending would, and both quads stay in one stretch of blending. A moving body is stored at a few
+/// fractions of a pixel and put at the one nearest its place, so that it moves by quarter pixels, not by whole
+/// ones, and stays sharp; its soft glow moves by whole pixels.
 /// </summary>
 internal sealed class ShapeCache : IDisposable
 {
@@ -87,7 +89,7 @@ internal sealed class ShapeCache : IDisposable
     {
         if (!entries.TryGetValue(shape, out var entry))
         {
-            entry = new Entry(ShapeState.First(look, frame), default, -1);
+            entry = new Entry(ShapeState.First(look, frame), default, default, -1);
         }
         else
         {
@@ -96,7 +98,7 @@ internal sealed class ShapeCache : IDisposable
             {
                 // A new look: what was stored of the old one is of no use.
                 FreeBodies(entry);
-                entry = entry with { Whole = default, Bodies = -1 };
+                entry = entry with { Whole = default, Glow = default, Bodies = -1 };
             }
 
             entry = entry with { State = state };
@@ -112,6 +114,12 @@ internal sealed class ShapeCache : IDisposable
         entries[shape] = entry;
         return drawn;
     }
+
+    /// <summary>
+    /// Leaves the premultiplied blending on for whatever comes next to change (it sets a blending of its own, or
+    /// draws premultiplied too), as ending it first would cost a draw call for nothing.
+    /// </summary>
+    public void Yield() => premultiplying = false;
 
     /// <summary>Ends the premultiplied blending the last shapes from the texture were put on screen with.</summary>
     public void Release()
@@ -138,9 +146,9 @@ internal sealed class ShapeCache : IDisposable
         if (!entry.Whole.Stored || entry.Whole.Center != look.Center)
         {
             // A few shapes are put in the texture per frame: each is a switch of render target, and a level's
-            // shapes all settle in the same frame.
-            Release();
-            if (storedThisFrame >= StoresPerFrame || !Store(look, new Vector2(ShapePainter.Reach(look)), whole: true, painter, surface, out var whole))
+            // shapes all settle in the same frame. Drawing into the texture sets its own blending.
+            Yield();
+            if (storedThisFrame >= StoresPerFrame || !Store(look, Vector2.Max(ShapePainter.GlowReach(look), ShapePainter.BodyReach(look)), Part.Whole, painter, surface, out var whole))
             {
                 return false;
             }
@@ -165,29 +173,40 @@ internal sealed class ShapeCache : IDisposable
             entry = entry with { Bodies = freeBlocks.Pop() };
         }
 
+        bool glows = look.Material.Glow.A > 0.001f;
+        if (glows && !entry.Glow.Stored)
+        {
+            Yield();
+            if (storedThisFrame >= StoresPerFrame || !Store(look, ShapePainter.GlowReach(look), Part.Glow, painter, surface, out var glow))
+            {
+                return false;
+            }
+
+            entry = entry with { Glow = glow };
+        }
+
         ref var body = ref bodies[(entry.Bodies * ShapeState.Phases) + ShapeState.Phase(look.Center)];
         if (!body.Stored)
         {
-            Release();
-            if (storedThisFrame >= StoresPerFrame || !Store(look, ShapePainter.BodyReach(look), whole: false, painter, surface, out body))
+            Yield();
+            if (storedThisFrame >= StoresPerFrame || !Store(look, ShapePainter.BodyReach(look), Part.Body, painter, surface, out body))
             {
                 return false;
             }
         }
 
-        // The glow is one soft quad: drawn live it costs no more than its copy, and is exact under a see-through body.
-        if (painter.DrawGlow(look, premultiplied: false))
+        Premultiply();
+        if (glows)
         {
-            premultiplying = false;
+            Put(entry.Glow, WholePixels(look.Center - entry.Glow.Center));
         }
 
-        Premultiply();
-
         // Stored at the same quarter of a pixel as the shape is now: the rest of the way is whole pixels.
-        var delta = look.Center - body.Center;
-        Put(body, new Vector2(MathF.Round(delta.X), MathF.Round(delta.Y)));
+        Put(body, WholePixels(look.Center - body.Center));
         return true;
     }
+
+    private static Vector2 WholePixels(Vector2 v) => new(MathF.Round(v.X), MathF.Round(v.Y));
 
     // Shapes from the texture one after another share one stretch of premultiplied blending, as each switch of
     // blending costs a draw call; the next thing drawn otherwise ends it (Release).
@@ -210,14 +229,15 @@ internal sealed class ShapeCache : IDisposable
         Raylib.DrawTexturePro(t, source, new Rectangle(placed.Origin.X + shift.X, placed.Origin.Y + shift.Y, slot.Width, slot.Height), Vector2.Zero, 0, RlColor.White);
     }
 
-    private bool Store(in ShapeLook look, Vector2 reach, bool whole, ShapePainter painter, GameSurface surface, out Placed placed)
+    private bool Store(in ShapeLook look, Vector2 reach, Part part, ShapePainter painter, GameSurface surface, out Placed placed)
     {
         // Whole pixels round everything the shape can touch; the shape keeps its fraction inside them.
         float x0 = MathF.Floor(look.Center.X - reach.X), y0 = MathF.Floor(look.Center.Y - reach.Y);
         int width = (int)MathF.Ceiling(look.Center.X + reach.X - x0) + 1;
         int height = (int)MathF.Ceiling(look.Center.Y + reach.Y - y0) + 1;
         placed = default;
-        if (width > AtlasSize / 4 || height > AtlasSize / 4)
+        // A long bar's glow may be wide; nothing may take more than a sixteenth of the texture.
+        if (width > AtlasSize / 2 || height > AtlasSize / 2 || width * height > AtlasSize * AtlasSize / 16)
         {
             return false;
         }
@@ -229,15 +249,20 @@ internal sealed class ShapeCache : IDisposable
             Raylib.BeginTextureMode(atlas);
             Rlgl.PushMatrix();
             Rlgl.Translatef(slot.X - x0, slot.Y - y0, 0);
-            if (whole)
+            switch (part)
             {
-                painter.DrawLive(look, premultiplied: true);
-            }
-            else
-            {
-                GlBlend.BeginCover();
-                painter.DrawBody(look);
-                Raylib.EndBlendMode();
+                case Part.Whole:
+                    painter.DrawPremultiplied(look);
+                    break;
+                case Part.Glow:
+                    painter.DrawGlow(look, premultiplied: true);
+                    Raylib.EndBlendMode();
+                    break;
+                default:
+                    GlBlend.BeginCover();
+                    painter.DrawBody(look);
+                    Raylib.EndBlendMode();
+                    break;
             }
 
             Rlgl.PopMatrix();
@@ -289,7 +314,7 @@ internal sealed class ShapeCache : IDisposable
         restarted.AddRange(entries.Keys);
         foreach (var shape in restarted)
         {
-            entries[shape] = entries[shape] with { State = entries[shape].State.Restart(frame), Whole = default };
+            entries[shape] = entries[shape] with { State = entries[shape].State.Restart(frame), Whole = default, Glow = default };
         }
 
         Array.Clear(bodies);
@@ -310,11 +335,19 @@ internal sealed class ShapeCache : IDisposable
     /// <summary>A picture of a shape in the texture: its slot, where the slot's corner was on screen, and the shape's centre then.</summary>
     private record struct Placed(bool Stored, Rectangle Slot, Vector2 Origin, Vector2 Center);
 
-    /// <summary>What the cache knows of a shape: how it has looked, the whole picture of it at rest, and its block of stored bodies (-1: none).</summary>
-    private record struct Entry(ShapeState State, Placed Whole, int Bodies);
+    /// <summary>What the cache knows of a shape: how it has looked, the whole picture of it at rest, its glow alone, and its block of stored bodies (-1: none).</summary>
+    private record struct Entry(ShapeState State, Placed Whole, Placed Glow, int Bodies);
+
+    /// <summary>What of a shape a slot holds.</summary>
+    private enum Part
+    {
+        Whole,
+        Glow,
+        Body,
+    }
 }
 
-/// <summary>How a shape is drawn this frame: live, from the texture whole, or its glow live and its body from the texture.</summary>
+/// <summary>How a shape is drawn this frame: live, from the texture whole, or from the texture as its glow and its body apart.</summary>
 internal enum ShapeUse
 {
     Live,

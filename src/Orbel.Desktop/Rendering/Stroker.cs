@@ -46,18 +46,40 @@ internal sealed class Stroker
             int a = s, b = (s + 1) % n;
             var ca = Thin(color, halfWidths[a]);
             var cb = Thin(color, halfWidths[b]);
+
+            // Where both ends meet their neighbours on a straight line through the point (a cap or a mitre), the
+            // core is one quad from edge to edge; at a rounded joint the two sides meet the point apart.
+            bool across = Straight(a, n, loop) && Straight(b, n, loop);
+            if (across)
+            {
+                var rightA = JoinPoint(a, -1, Core(a), asStart: true, n, loop);
+                var rightB = JoinPoint(b, -1, Core(b), asStart: false, n, loop);
+                var leftA = JoinPoint(a, 1, Core(a), asStart: true, n, loop);
+                var leftB = JoinPoint(b, 1, Core(b), asStart: false, n, loop);
+                Painter.Vertex(rightA, ca);
+                Painter.Vertex(rightB, cb);
+                Painter.Vertex(leftB, cb);
+                Painter.Vertex(rightA, ca);
+                Painter.Vertex(leftB, cb);
+                Painter.Vertex(leftA, ca);
+            }
+
             for (int side = -1; side <= 1; side += 2)
             {
                 var coreA = JoinPoint(a, side, Core(a), asStart: true, n, loop);
                 var coreB = JoinPoint(b, side, Core(b), asStart: false, n, loop);
                 var outA = JoinPoint(a, side, Core(a) + Painter.Feather, asStart: true, n, loop);
                 var outB = JoinPoint(b, side, Core(b) + Painter.Feather, asStart: false, n, loop);
-                Painter.Vertex(points[a], ca);
-                Painter.Vertex(points[b], cb);
-                Painter.Vertex(coreB, cb);
-                Painter.Vertex(points[a], ca);
-                Painter.Vertex(coreB, cb);
-                Painter.Vertex(coreA, ca);
+                if (!across)
+                {
+                    Painter.Vertex(points[a], ca);
+                    Painter.Vertex(points[b], cb);
+                    Painter.Vertex(coreB, cb);
+                    Painter.Vertex(points[a], ca);
+                    Painter.Vertex(coreB, cb);
+                    Painter.Vertex(coreA, ca);
+                }
+
                 Painter.Vertex(coreA, ca);
                 Painter.Vertex(coreB, cb);
                 Painter.Vertex(outB, Colors.Fade(cb, 0));
@@ -103,6 +125,19 @@ internal sealed class Stroker
     }
 
     private float Core(int i) => MathF.Max(halfWidths[i] - (Painter.Feather / 2), 0);
+
+    /// <summary>Whether the stroke's two edges meet vertex i on one straight line through it: an open end, or a mitred joint.</summary>
+    private bool Straight(int i, int n, bool loop)
+    {
+        if (!loop && (i == 0 || i == n - 1))
+        {
+            return true;
+        }
+
+        int segments = loop ? n : n - 1;
+        var outNormal = normals[i % segments];
+        return Vector2.Dot(Mean(normals[(i - 1 + segments) % segments], outNormal), outNormal) > MiterLimitCos;
+    }
 
     /// <summary>Lines thinner than a pixel are drawn one pixel wide and proportionally fainter.</summary>
     private RlColor Thin(RlColor color, float halfWidth) =>

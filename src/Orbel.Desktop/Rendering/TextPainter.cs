@@ -35,12 +35,7 @@ internal sealed class TextPainter(FontTextMeasure measure)
         for (int i = 0; i < layout.Count; i++)
         {
             var line = layout[i];
-            float x = label.Align switch
-            {
-                TextAlign.Left => rect.X,
-                TextAlign.Right => rect.X + rect.Width - line.Width,
-                _ => rect.X + ((rect.Width - line.Width) / 2),
-            };
+            float x = LineX(label.Align, rect, line.Width);
             float baseline = y + ((line.Height - line.MaxSize) / 2) + (line.MaxSize * Ascent);
             for (int p = 0; p < line.Count; p++)
             {
@@ -53,4 +48,41 @@ internal sealed class TextPainter(FontTextMeasure measure)
             y += line.Height;
         }
     }
+
+    /// <summary>The pixels the label's glyphs can cover: its lines' boxes, with room for glyphs that reach past their advance.</summary>
+    public Bounds Reach(TextLabel label, Rectangle rect, float scale)
+    {
+        if (label.Text.Length == 0)
+        {
+            return Bounds.Empty;
+        }
+
+        var layout = layouts.For(label, scale, rect.Width);
+        float total = 0, left = float.PositiveInfinity, right = float.NegativeInfinity, size = 0;
+        for (int i = 0; i < layout.Count; i++)
+        {
+            var line = layout[i];
+            total += line.Height;
+            float x = LineX(label.Align, rect, line.Width);
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x + line.Width);
+            size = MathF.Max(size, line.MaxSize);
+        }
+
+        if (layout.Count == 0)
+        {
+            return Bounds.Empty;
+        }
+
+        float top = rect.Y + ((rect.Height - total) / 2);
+        float pad = (size * 0.4f) + 4;
+        return new Bounds(new Vector2(left - pad, top - pad), new Vector2(right + pad, top + total + pad));
+    }
+
+    private static float LineX(TextAlign align, Rectangle rect, float width) => align switch
+    {
+        TextAlign.Left => rect.X,
+        TextAlign.Right => rect.X + rect.Width - width,
+        _ => rect.X + ((rect.Width - width) / 2),
+    };
 }

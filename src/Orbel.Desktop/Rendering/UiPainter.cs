@@ -13,8 +13,15 @@ namespace Orbel.Desktop.Rendering;
 /// times the canvas's scale are pixels. Buttons show their state: pressed darker, hovered lighter,
 /// not interactable dimmed, selected with a ring.
 /// </summary>
-internal sealed class UiPainter(Pictures pictures, TextPainter text, GlowLayer layer, Log log)
+/// <param name="copies">Whether elements that settle are drawn from copies (<see cref="UiCache"/>); without, all are drawn live.</param>
+internal sealed class UiPainter(Pictures pictures, TextPainter text, GlowLayer layer, Log log, bool copies = true) : IDisposable
 {
+    private readonly UiCache cache = new();
+
+    // This frame's elements, in drawing order, and the ones to put into the cache's texture; sized for a busy menu.
+    private readonly List<Element> shown = new(256);
+    private readonly List<int> stores = new(64);
+
     private Painter painter => pictures.Painter;
 
     // A warm yellow: apart from every button fill of the game (cyan, green, blue-grey, gold is deeper).
@@ -26,54 +33,151 @@ internal sealed class UiPainter(Pictures pictures, TextPainter text, GlowLayer l
     {
         var selected = world.Ui.Selected;
         (Rectangle Rect, float Scale, float Alpha, ImageShape Shape, float Corner, EColor Fill)? ring = null;
+        double time = world.Time.Now;
+        cache.BeginFrame();
+        shown.Clear();
+        stores.Clear();
+
         // By index: through the read-only list a foreach would box its enumerator every frame.
         var list = world.Ui.DrawList();
         for (int i = 0; i < list.Count; i++)
         {
+            var element = Place(list[i]);
+            shown.Add(element);
+            if (element.Cached && cache.Note(list[i].Object, element.Look, element.Reach))
+            {
+                stores.Add(i);
+            }
+        }
+
+        // Elements that settled this frame go into the cache's texture together, in one switch of target.
+        if (stores.Count > 0)
+        {
+            cache.BeginStores(surface);
+            for (int k = 0; k < stores.Count; k++)
+            {
+                int i = stores[k];
+                if (cache.BeginSlot(list[i].Object, shown[i].Reach))
+                {
+                    DrawElement(list[i], shown[i], time, surface);
+                    cache.EndSlot();
+                }
+            }
+
+            cache.EndStores(surface);
+        }
+
+        for (int i = 0; i < list.Count; i++)
+        {
             var item = list[i];
-            float scale = item.Canvas.Scale;
-            var r = item.Rect;
-            var rect = new Rectangle(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
-            float alpha = item.Alpha;
-            var state = ButtonState.Normal;
-            if (item.Button is { } button)
-            {
-                state = !(button.Interactable && item.Interactable) ? ButtonState.Disabled
-                    : button.IsPressed ? ButtonState.Pressed
-                    : button.IsHovered ? ButtonState.Hovered
-                    : ButtonState.Normal;
-            }
-
-            if (state == ButtonState.Disabled)
-            {
-                alpha *= 0.45f;
-            }
-
-            if (alpha <= 0.002f)
+            var element = shown[i];
+            if (element.Alpha <= 0.002f)
             {
                 continue;
             }
 
-            if (item.Image is { } image)
+            if (!(element.Cached && cache.TryDraw(item.Object)))
             {
-                DrawImage(image, rect, scale, alpha, state, world.Time.Now, surface);
-            }
-
-            if (item.Label is { } label)
-            {
-                text.Draw(label, rect, scale, alpha);
+                cache.Release();
+                DrawElement(item, element, time, surface);
             }
 
             if (selected == item.Object && item.Button is not null)
             {
-                ring = (rect, scale, alpha, item.Image?.Shape ?? ImageShape.RoundedRectangle, item.Image?.CornerRadius ?? 24, item.Image?.Color ?? EColor.Clear);
+                ring = (element.Rect, element.Scale, element.Alpha, item.Image?.Shape ?? ImageShape.RoundedRectangle, item.Image?.CornerRadius ?? 24, item.Image?.Color ?? EColor.Clear);
             }
         }
+
+        cache.Release();
 
         // Last, so that nothing drawn after the selected button covers its ring.
         if (ring is { } focus)
         {
-            DrawFocusRing(focus.Rect, focus.Scale, focus.Alpha, focus.Shape, focus.Corner, focus.Fill, world.Time.Now);
+            DrawFocusRing(focus.Rect, focus.Scale, focus.Alpha, focus.Shape, focus.Corner, focus.Fill, time);
+        }
+    }
+
+    public void Dispose() => cache.Dispose();
+
+    /// <summary>Where and how an element is drawn this frame, and whether a copy of it can stand in for it.</summary>
+    private Element Place(in UiDrawItem item)
+    {
+        float scale = item.Canvas.Scale;
+        var r = item.Rect;
+        var rect = new Rectangle(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
+        float alpha = item.Alpha;
+        var state = ButtonState.Normal;
+        if (item.Button is { } button)
+        {
+            state = !(button.Interactable && item.Interactable) ? ButtonState.Disabled
+                : button.IsPressed ? ButtonState.Pressed
+                : button.IsHovered ? ButtonState.Hovered
+                : ButtonState.Normal;
+        }
+
+        if (state == ButtonState.Disabled)
+        {
+            alpha *= 0.45f;
+        }
+
+        var element = new Element(rect, scale, alpha, state, false, default, Bounds.Empty);
+        if (!copies || alpha <= 0.002f || !Copyable(item, alpha, state))
+        {
+            return element;
+        }
+
+        var image = item.Image;
+        var label = item.Label;
+        var look = new UiLook(
+            new Vector4(rect.X, rect.Y, rect.Width, rect.Height), scale, alpha, (int)state,
+            image is not null, image?.Sprite, image?.Shape ?? default, image?.Color ?? default, image?.CornerRadius ?? 0, image?.OutlineColor ?? default, image?.OutlineWidth ?? 0,
+            label is not null, label?.Text, label?.FontSize ?? 0, label?.Color ?? default, label?.Bold ?? false, label?.Align ?? default);
+        var reach = Bounds.Empty;
+        if (image is not null)
+        {
+            // Pictures keep to their box but for their feathered edges; the margin is generous.
+            float pad = (image.Sprite is { Length: > 0 } ? 0.15f * MathF.Max(rect.Width, rect.Height) : 0) + 3;
+            reach = new Bounds(new Vector2(rect.X - pad, rect.Y - pad), new Vector2(rect.X + rect.Width + pad, rect.Y + rect.Height + pad));
+        }
+
+        if (label is not null)
+        {
+            reach = reach.With(text.Reach(label, rect, scale));
+        }
+
+        return element with { Cached = !reach.IsEmpty, Look = look, Reach = reach };
+    }
+
+    /// <summary>
+    /// Whether a premultiplied copy gives the element's pixels: plain shapes, labels and flat pictures drawn as they
+    /// are (a translucent layered picture goes through a layer of its own).
+    /// </summary>
+    private static bool Copyable(in UiDrawItem item, float alpha, ButtonState state)
+    {
+        if (item.Image is not { } image)
+        {
+            return item.Label is not null;
+        }
+
+        if (image.Sprite is not { Length: > 0 } name)
+        {
+            return true;
+        }
+
+        var color = Shade(image.Color, state);
+        return Pictures.IsFlat(name) && !(color.A * alpha < 0.995f && Pictures.IsLayered(name));
+    }
+
+    private void DrawElement(in UiDrawItem item, in Element element, double time, GameSurface surface)
+    {
+        if (item.Image is { } image)
+        {
+            DrawImage(image, element.Rect, element.Scale, element.Alpha, element.State, time, surface);
+        }
+
+        if (item.Label is { } label)
+        {
+            text.Draw(label, element.Rect, element.Scale, element.Alpha);
         }
     }
 
@@ -121,9 +225,10 @@ internal sealed class UiPainter(Pictures pictures, TextPainter text, GlowLayer l
             if (tint.A < 0.995f && Pictures.IsLayered(name))
             {
                 // Drawn opaque into a max-alpha layer and blended once, so overlapping pieces do not show.
-                layer.Begin(surface);
+                var part = new Rectangle(rect.X - rect.Width, rect.Y - rect.Height, rect.Width * 3, rect.Height * 3);
+                layer.Begin(surface, part);
                 pictures.Draw(name, center, size, 0, tint.WithAlpha(1), time, image.Material);
-                layer.End(surface, new Rectangle(rect.X - rect.Width, rect.Y - rect.Height, rect.Width * 3, rect.Height * 3), additive: false, opacity: tint.A);
+                layer.End(surface, part, additive: false, opacity: tint.A);
                 return;
             }
 
@@ -163,6 +268,9 @@ internal sealed class UiPainter(Pictures pictures, TextPainter text, GlowLayer l
             _ => painter.RoundedRectPoints(x, y, w, h, MathF.Max(0, radius - inset)),
         };
     }
+
+    /// <summary>An element as drawn this frame: its rectangle in pixels, scale, opacity and state, and its look and reach when a copy can stand in.</summary>
+    private readonly record struct Element(Rectangle Rect, float Scale, float Alpha, ButtonState State, bool Cached, UiLook Look, Bounds Reach);
 
     private enum ButtonState
     {

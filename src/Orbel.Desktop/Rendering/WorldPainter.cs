@@ -66,10 +66,23 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
         for (int i = backdrop is null ? 0 : 1; i < sorted.Count; i++)
         {
             var renderer = sorted[i].Renderer;
+            bool layered = renderer is LineRenderer { Enabled: true } inLayer && Layer.Contains(inLayer);
+            if (DrawsNothing(renderer) || (layered && layerDrawn))
+            {
+                // Nothing to draw ends no stretch of blending.
+                continue;
+            }
 
-            // Light pictures in a row share one stretch of additive blending; anything else ends it.
-            bool light = renderer is SpriteRenderer { Enabled: true, Sprite: { } name } && Pictures.IsLight(name);
-            if (renderer is not ShapeRenderer { Enabled: true })
+            // Light in a row (pictures, particles) shares one stretch of additive blending, and shapes from the
+            // texture one of premultiplied blending, which the settled lines' copy continues; anything else ends
+            // them. Where the next thing sets a blending of its own, the last is not ended first: every switch
+            // costs a draw call.
+            bool light = (renderer is SpriteRenderer { Enabled: true, Sprite: { } name } && Pictures.IsLight(name)) || renderer is ParticleSystem { Enabled: true };
+            if (light || layered)
+            {
+                shapes.Yield();
+            }
+            else if (renderer is not ShapeRenderer { Enabled: true })
             {
                 shapes.Release();
             }
@@ -83,14 +96,10 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
 
             switch (renderer)
             {
-                case LineRenderer line when Layer.Contains(line):
-                    if (!layerDrawn)
-                    {
-                        // The settled lines all go where the first of them is drawn.
-                        Layer.Draw(view, camera, surface);
-                        layerDrawn = true;
-                    }
-
+                case LineRenderer when layered:
+                    // The settled lines all go where the first of them is drawn.
+                    Layer.Draw(view, camera, surface);
+                    layerDrawn = true;
                     break;
                 case LineRenderer:
                     i = DrawLines(i, view, surface) - 1;
@@ -187,15 +196,14 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
         return center.X + reach < 0 || center.Y + reach < 0 || center.X - reach > area.X || center.Y - reach > area.Y;
     }
 
+    /// <summary>Whether the renderer is drawn but paints nothing: a sprite without a picture, particles with none alive.</summary>
+    private static bool DrawsNothing(Renderer renderer) =>
+        renderer is SpriteRenderer { Enabled: true, Sprite: null or "" } || renderer is ParticleSystem { Enabled: true, Alive.Length: 0 };
+
+    /// <summary>Particles are light: drawn in the additive blending held for light, with the pictures of light around them.</summary>
     private void DrawParticles(ParticleSystem system, WorldView view)
     {
         var alive = system.Alive;
-        if (alive.Length == 0)
-        {
-            return;
-        }
-
-        Raylib.BeginBlendMode(BlendMode.Additive);
         foreach (var p in alive)
         {
             float progress = Math.Clamp(p.Progress, 0, 1);
@@ -208,7 +216,5 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
             textures.DrawSoft(at, new Vector2(size * 2), 0, Colors.ToRl(p.Color, fade * fade));
             textures.DrawSoft(at, new Vector2(size * 0.8f), 0, Colors.ToRl(Colors.Lighten(p.Color, 0.5f), 0.5f * fade));
         }
-
-        Raylib.EndBlendMode();
     }
 }

@@ -22,8 +22,9 @@ internal static class LevelEffects
 
     /// <summary>
     /// Copies of the effects a level's pieces show, made while the level loads so that a pickup, a portal or a
-    /// landing in play takes no memory: one per piece, two where a touch (a portal and its exit) or a switch
-    /// back (a power-up given back) shows a second one while the first still lasts.
+    /// landing in play takes no memory. An effect lasts five seconds (three at a ghost protector), so a piece met
+    /// again meanwhile shows another: gold given back by a failed flight is taken again, a portal shows two per
+    /// flight through it and is flown through again, a ghost protector is passed again and again.
     /// </summary>
     public static void Prepare(World world, SceneObject level)
     {
@@ -32,12 +33,12 @@ internal static class LevelEffects
         {
             var (template, count) = c switch
             {
-                GoldControl g => (g.goldDestroyEffect, 1),
+                GoldControl g => (g.goldDestroyEffect, 2),
                 PowerUpControl p => (p.powerUpDestroyEffect, 2),
-                ObstacleControl o => (o.obstacleDestroyEffectPrefab, 1),
-                PortalControl p => (p.portalJumpEffectPrefab, 2),
-                GhostProtectorControl g => (g.ghostProtectUseEffectPrefab, 1),
-                DirectionJumperControl d => (d.directionJumpEffectPrefab, 1),
+                ObstacleControl o => (o.obstacleDestroyEffectPrefab, 2),
+                PortalControl p => (p.portalJumpEffectPrefab, 6),
+                GhostProtectorControl g => (g.ghostProtectUseEffectPrefab, 4),
+                DirectionJumperControl d => (d.directionJumpEffectPrefab, 3),
                 _ => (null, 0),
             };
             if (template is not null)

@@ -231,8 +231,11 @@ public static class PieceTemplates
     /// <summary>World units from a hint's ring, where the flight leaves, to its arrow.</summary>
     public const float HintReach = 0.5f;
 
-    public static Template DeathEffect(string name, ColorRange colors) =>
-        Effect(name, new Spray(colors.Min, colors.Max, 54, 3.6f, 0.75f, 0.12f), new Wave(colors.Max, 0.3f, 2.2f, 0.55f));
+    /// <summary>One template per name and colours, the same for every scene that asks, so that its kept copies serve them all.</summary>
+    public static Template DeathEffect(string name, ColorRange colors) => DeathEffects.GetOrAdd((name, colors), static key =>
+        Effect(key.Name, new Spray(key.Colors.Min, key.Colors.Max, 54, 3.6f, 0.75f, 0.12f), new Wave(key.Colors.Max, 0.3f, 2.2f, 0.55f)));
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Name, ColorRange Colors), Template> DeathEffects = new();
 
     /// <summary>A one-shot effect: a spray of particles that stops emitting after its burst, and expanding rings; its copies are reused.</summary>
     public static Template Effect(string name, Spray spray, params Wave[] waves) => new(name, reused: true, build: w =>
@@ -241,6 +244,9 @@ public static class PieceTemplates
         var ps = obj.Add<ParticleSystem>();
         ps.Emitting = false;
         ps.Burst = spray.Count;
+
+        // Only the burst is ever alive: the buffer its copies keep for reuse need hold no more.
+        ps.MaxParticles = spray.Count;
         ps.StartSpeed = spray.Speed;
         ps.Lifetime = spray.Lifetime;
         ps.StartSize = spray.Size;

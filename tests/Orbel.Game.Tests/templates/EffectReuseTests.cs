@@ -148,6 +148,7 @@ public sealed class EffectReuseTests
             ring.Get<SpriteRenderer>()!.Enabled = false;
             var grow = ring.Get<ExpandingRing>()!;
             grow.CallAfter(1f, () => grow.SceneObject.SetActive(false));
+            grow.StartRoutine(Later(grow));
             World.CreateObject("Stray", ring);
             for (int i = 0; i < 20; i++)
             {
@@ -156,6 +157,13 @@ public sealed class EffectReuseTests
 
             World.Destroy(First);
             Step();
+        }
+
+        private static System.Collections.IEnumerator Later(ExpandingRing ring)
+        {
+            yield return new Orbel.Engine.Routines.WaitSeconds(1.2f);
+            ring.endSize = 9;
+            ring.SceneObject.Tag = "Late";
         }
 
         public SceneObject CreateSecond()

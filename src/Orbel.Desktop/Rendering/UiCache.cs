@@ -1,0 +1,300 @@
+using System.Numerics;
+using Orbel.Engine;
+using Orbel.Engine.UI;
+using Raylib_cs;
+using EColor = Orbel.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Orbel.Desktop.Rendering;
+
+/// <summary>
+/// Interface elements that have looked the same for a while (the bar at the top, its captions, icons and
+/// counters between changes), each drawn once, image and label, into a shared texture and put on screen as
+/// one quad in its own place in the drawing order. A coin icon is some 760 vertices and every label a switch
+/// of texture; copies from one texture in a row are one draw call. The texture holds premultiplied colour,
+/// and an element is drawn there shifted by whole pixels, so the copy lands on the pixels it was drawn for.
+/// All the elements to be put into the texture in a frame go in one switch of render target.
+/// </summary>
+internal sealed class UiCache : IDisposable
+{
+    /// <summary>Frames in a row an element must look the same before it is drawn from the texture.</summary>
+    private const int SettleFrames = 8;
+
+    private const int StoresPerFrame = 16;
+    private const int AtlasSize = 1024;
+    private const int MaxSlotHeight = 320;
+    private const int Gap = 2;
+
+    private readonly Dictionary<SceneObject, Entry> entries = new(256);
+    private readonly List<SceneObject> gone = new(256);
+    private readonly List<SceneObject> restarted = new(256);
+    private RenderTexture2D atlas;
+    private bool loaded;
+    private bool premultiplying;
+    private bool storing;
+    private bool full;
+    private int storedThisFrame;
+    private int frame;
+    private int shelfX;
+    private int shelfY;
+    private int shelfHeight;
+    private long wasted;
+
+    /// <summary>How many times the texture was started over.</summary>
+    public int Resets { get; private set; }
+
+    public void BeginFrame()
+    {
+        frame++;
+        storedThisFrame = 0;
+        if (frame % 120 != 0)
+        {
+            return;
+        }
+
+        // Elements not drawn for a while (a closed menu, the last scene's) are forgotten; their room is taken back at a reset.
+        gone.Clear();
+        foreach (var (key, entry) in entries)
+        {
+            if (frame - entry.SeenFrame > 60)
+            {
+                gone.Add(key);
+            }
+        }
+
+        foreach (var key in gone)
+        {
+            Waste(entries[key]);
+            entries.Remove(key);
+        }
+
+        // Full, it takes nothing more (each try would be a switch of target) until half of it is no longer drawn.
+        if (full && wasted * 2 >= (long)AtlasSize * AtlasSize)
+        {
+            Reset();
+        }
+    }
+
+    /// <summary>
+    /// Notes how the element looks this frame; true when it has settled and is not in the texture yet, so that the
+    /// caller draws it into its slot between <see cref="BeginStores"/> and <see cref="EndStores"/> this frame.
+    /// </summary>
+    public bool Note(SceneObject key, in UiLook look, Bounds reach)
+    {
+        if (!entries.TryGetValue(key, out var entry) || !entry.Look.Matches(look) || entry.SeenFrame != frame - 1)
+        {
+            // A changed element keeps its slot: a counter that ticks is drawn again in the same room.
+            entries[key] = new Entry(look, frame, frame, entry.Slot, default, false);
+            return false;
+        }
+
+        entry = entry with { SeenFrame = frame };
+        entries[key] = entry;
+        return !entry.Stored && !full && frame - entry.SinceFrame + 1 >= SettleFrames && storedThisFrame < StoresPerFrame && Fits(reach);
+    }
+
+    /// <summary>Makes the texture the target, ready for elements to be drawn into their slots.</summary>
+    public void BeginStores(GameSurface surface)
+    {
+        surface.EndScreen();
+        Release();
+        if (!loaded)
+        {
+            atlas = Raylib.LoadRenderTexture(AtlasSize, AtlasSize);
+            loaded = true;
+            Clear();
+        }
+
+        Raylib.BeginTextureMode(atlas);
+        storing = true;
+    }
+
+    /// <summary>
+    /// Takes a slot for the element and shifts drawing there (premultiplied, cut to the slot); false when the texture
+    /// has no room left, and the element stays live.
+    /// </summary>
+    public bool BeginSlot(SceneObject key, Bounds reach)
+    {
+        float x0 = MathF.Floor(reach.Min.X), y0 = MathF.Floor(reach.Min.Y);
+        int width = (int)MathF.Ceiling(reach.Max.X - x0) + 1;
+        int height = (int)MathF.Ceiling(reach.Max.Y - y0) + 1;
+        var entry = entries[key];
+        var slot = entry.Slot;
+        bool reused = slot.Width >= width && slot.Height >= height;
+        if (!storing || (!reused && !Place(width, height, out slot)))
+        {
+            return false;
+        }
+
+        if (!reused)
+        {
+            Waste(entry);
+        }
+
+        entries[key] = entry with { Stored = true, Slot = slot, Origin = new Vector2(x0, y0) };
+        storedThisFrame++;
+        Raylib.BeginScissorMode((int)slot.X, (int)slot.Y, (int)slot.Width, (int)slot.Height);
+        if (reused)
+        {
+            // The clear keeps to the scissor's rectangle.
+            Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+        }
+
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(slot.X - x0, slot.Y - y0, 0);
+        GlBlend.BeginCover();
+        return true;
+    }
+
+    public void EndSlot()
+    {
+        Raylib.EndBlendMode();
+        Rlgl.PopMatrix();
+        Raylib.EndScissorMode();
+    }
+
+    public void EndStores(GameSurface surface)
+    {
+        Raylib.EndTextureMode();
+        storing = false;
+        surface.BeginScreen();
+    }
+
+    /// <summary>Puts the element on screen from the texture; false when it is to be drawn live.</summary>
+    public bool TryDraw(SceneObject key)
+    {
+        if (!entries.TryGetValue(key, out var entry) || !entry.Stored || entry.SeenFrame != frame)
+        {
+            return false;
+        }
+
+        // Copies in a row share one stretch of premultiplied blending; anything drawn live ends it (Release).
+        if (!premultiplying)
+        {
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            premultiplying = true;
+        }
+
+        // Render textures are stored bottom-up: the source rectangle is flipped.
+        var slot = entry.Slot;
+        var t = atlas.Texture;
+        var source = new Rectangle(slot.X, t.Height - slot.Y - slot.Height, slot.Width, -slot.Height);
+        Raylib.DrawTexturePro(t, source, new Rectangle(entry.Origin.X, entry.Origin.Y, slot.Width, slot.Height), Vector2.Zero, 0, RlColor.White);
+        return true;
+    }
+
+    /// <summary>Ends the premultiplied blending of the last copies.</summary>
+    public void Release()
+    {
+        if (premultiplying)
+        {
+            Raylib.EndBlendMode();
+            premultiplying = false;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (loaded)
+        {
+            Raylib.UnloadRenderTexture(atlas);
+            loaded = false;
+        }
+    }
+
+    private static bool Fits(Bounds reach) =>
+        !reach.IsEmpty && reach.Max.X - reach.Min.X < AtlasSize - 2 && reach.Max.Y - reach.Min.Y < MaxSlotHeight - 2;
+
+    private void Waste(Entry entry)
+    {
+        if (entry.Slot.Width > 0)
+        {
+            wasted += (long)entry.Slot.Width * (long)entry.Slot.Height;
+        }
+    }
+
+    /// <summary>Room on the texture's shelves.</summary>
+    private bool Place(int width, int height, out Rectangle slot)
+    {
+        slot = default;
+        if (shelfX + width > AtlasSize)
+        {
+            shelfX = 0;
+            shelfY += shelfHeight + Gap;
+            shelfHeight = 0;
+        }
+
+        if (shelfY + height > AtlasSize)
+        {
+            full = true;
+            return false;
+        }
+
+        slot = new Rectangle(shelfX, shelfY, width, height);
+        shelfX += width + Gap;
+        shelfHeight = Math.Max(shelfHeight, height);
+        return true;
+    }
+
+    private void Reset()
+    {
+        Resets++;
+        restarted.Clear();
+        restarted.AddRange(entries.Keys);
+        foreach (var key in restarted)
+        {
+            entries[key] = entries[key] with { Stored = false, SinceFrame = frame, Slot = default };
+        }
+
+        Clear();
+    }
+
+    private void Clear()
+    {
+        shelfX = shelfY = shelfHeight = 0;
+        wasted = 0;
+        full = false;
+        if (!storing)
+        {
+            Raylib.BeginTextureMode(atlas);
+        }
+
+        Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+        if (!storing)
+        {
+            Raylib.EndTextureMode();
+        }
+    }
+
+    /// <summary>What the cache knows of an element: its look, since when and when last it was seen so, and its place in the texture.</summary>
+    private readonly record struct Entry(UiLook Look, int SinceFrame, int SeenFrame, Rectangle Slot, Vector2 Origin, bool Stored);
+}
+
+/// <summary>Everything an element's drawing depends on: its place in pixels, opacity, button state, image and label.</summary>
+internal readonly record struct UiLook(
+    Vector4 Rect,
+    float Scale,
+    float Alpha,
+    int State,
+    bool HasImage,
+    string? Sprite,
+    ImageShape Shape,
+    EColor ImageColor,
+    float Corner,
+    EColor OutlineColor,
+    float OutlineWidth,
+    bool HasLabel,
+    string? Text,
+    float FontSize,
+    EColor TextColor,
+    bool Bold,
+    TextAlign Align)
+{
+    // Field by field: the default equality would compare the strings by content too, but this way no field boxes.
+    public bool Matches(in UiLook o) =>
+        Rect == o.Rect && Scale == o.Scale && Alpha == o.Alpha && State == o.State
+        && HasImage == o.HasImage && Shape == o.Shape && ImageColor == o.ImageColor && Corner == o.Corner
+        && OutlineColor == o.OutlineColor && OutlineWidth == o.OutlineWidth && string.Equals(Sprite, o.Sprite, StringComparison.Ordinal)
+        && HasLabel == o.HasLabel && FontSize == o.FontSize && TextColor == o.TextColor && Bold == o.Bold && Align == o.Align
+        && string.Equals(Text, o.Text, StringComparison.Ordinal);
+}
