@@ -4,6 +4,7 @@ using Orbel.Engine;
 using Orbel.Engine.Diagnostics;
 using Orbel.Engine.Hosting;
 using Orbel.Game;
+using Orbel.Game.Score;
 using Orbel.Game.Services;
 using Orbel.Game.Tools;
 using Raylib_cs;
@@ -13,8 +14,11 @@ namespace Orbel.Window.Tests;
 /// <summary>
 /// A steady frame of play (nothing created or destroyed, no routine started, no scene loaded, no service
 /// answering) allocates nothing in the window either: the world's frame, the painters and the window
-/// library's calls together. Shipped levels with their designed taps, drawn in a hidden window; each level is
-/// played once beforehand so that first-call costs (buffers growing to their size) are not counted.
+/// library's calls together. A frame that makes or removes an effect (a pickup, a landing, a portal) allocates
+/// nothing in drawing once the level is started again in the same world: its new pieces and the counts it changes
+/// are drawn from what the earlier plays kept. Shipped
+/// levels with their designed taps, drawn in a hidden window; each level is played once beforehand so that
+/// first-call costs (buffers growing to their size) are not counted.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class SteadyWindowFrameTests
@@ -37,21 +41,46 @@ public sealed class SteadyWindowFrameTests
             foreach (int level in new[] { 104, 20 })
             {
                 var run = DesignedTaps.For(level)!;
-                Play(run, painter, area, (_, _, _) => { });
+                Play(NewHost(run, area), run, painter, (_, _, _, _) => { });
 
                 int steady = 0;
-                Play(run, painter, area, (frame, world, drawing) =>
+                var host = NewHost(run, area);
+                Play(host, run, painter, (frame, kind, world, drawing) =>
                 {
-                    steady++;
-                    if (world != 0 || drawing != 0)
+                    if (kind == FrameKind.Steady)
                     {
-                        allocating.Add($"level {level}, frame {frame}: {world} B in the world's frame, {drawing} B drawing it");
+                        steady++;
+                        if (world != 0 || drawing != 0)
+                        {
+                            allocating.Add($"level {level}, frame {frame}: {world} B in the world's frame, {drawing} B drawing it");
+                        }
                     }
                 });
                 Assert.True(steady > run.Frames / 2, $"level {level}: only {steady} of {run.Frames} frames were steady");
+
+                // The level started again in the same world, as the game does: its effects' frames draw without allocating.
+                int effects = 0;
+                while (host.Frame % StepCycle != 0)
+                {
+                    host.Step();
+                }
+
+                GameApp.StartLevel(host.World, run.Level - 1);
+                Play(host, run, painter, (frame, kind, _, drawing) =>
+                {
+                    if (kind == FrameKind.Effect)
+                    {
+                        effects++;
+                        if (drawing != 0)
+                        {
+                            allocating.Add($"level {level} again, frame {frame} (makes or removes objects): {drawing} B drawing it");
+                        }
+                    }
+                });
+                Assert.True(effects >= 5, $"level {level}: only {effects} frames made or removed objects");
             }
 
-            Assert.Empty(allocating);
+            Assert.True(allocating.Count == 0, string.Join("; ", allocating));
         }
         finally
         {
@@ -59,11 +88,31 @@ public sealed class SteadyWindowFrameTests
         }
     }
 
-    /// <summary>Plays the run to its win, drawing every frame; <paramref name="steadyFrame"/> gets each steady frame's bytes (world, drawing).</summary>
-    private static void Play(DesignedRun run, FramePainter painter, Letterbox area, Action<long, long, long> steadyFrame)
+    // The fixed clock's steps and frames line up again every six frames (six sixtieths are five steps), so a
+    // level started again on such a frame plays as it did from the world's first frame.
+    private const int StepCycle = 6;
+
+    private enum FrameKind
+    {
+        Steady,
+        Effect,
+        Other,
+    }
+
+    private static HeadlessHost NewHost(DesignedRun run, Letterbox area)
     {
         var host = new HeadlessHost(new WorldOptions { Log = new Log(new MemoryLogSink()), ScreenWidth = area.Width, ScreenHeight = area.Height });
         GameApp.Configure(host.World, new GameLaunch { Level = run.Level });
+        return host;
+    }
+
+    /// <summary>
+    /// Plays the run to its win, drawing every frame; <paramref name="measured"/> gets each frame's kind and bytes
+    /// (world, drawing) but the level's start and the win's (the last gold stores the result and opens a menu).
+    /// </summary>
+    private static void Play(HeadlessHost host, DesignedRun run, FramePainter painter, Action<long, FrameKind, long, long> measured)
+    {
+        var area = Letterbox.Fit(Width, Height);
         var taps = run.Taps.ToHashSet();
         for (long f = 0; f < run.Frames; f++)
         {
@@ -83,10 +132,18 @@ public sealed class SteadyWindowFrameTests
             long drawn = GC.GetAllocatedBytesForCurrentThread();
 
             // The level's start and the first frame after it are building, not playing.
-            if (f >= 2 && host.World.Counts == before && InterstitialVideoControl.instance?.interstitial == ad)
+            var after = host.World.Counts;
+            var score = host.World.FindFirst<ScoreControl>();
+            bool won = score?.levelInfo is null || score.collectedGold == score.levelInfo.totalGold;
+            if (f < 2 || won || after.ScenesLoaded != before.ScenesLoaded || InterstitialVideoControl.instance?.interstitial != ad)
             {
-                steadyFrame(f, stepped - start, drawn - stepped);
+                continue;
             }
+
+            var kind = after == before ? FrameKind.Steady
+                : after.ObjectsCreated != before.ObjectsCreated || after.ObjectsDestroyed != before.ObjectsDestroyed ? FrameKind.Effect
+                : FrameKind.Other;
+            measured(f, kind, stepped - start, drawn - stepped);
         }
 
         Assert.Equal("complete", HeadlessReplay.Report(host.World, run.Level).State);

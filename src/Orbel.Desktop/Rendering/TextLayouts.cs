@@ -8,15 +8,22 @@ namespace Orbel.Desktop.Rendering;
 /// between words. A label's layout is kept while its text, size, colour, face, scale and width stay the same.
 /// When only the size, scale or width changes (a counter that pulses), the text is not parsed or split again:
 /// its words are kept with the layout and laid out again into the layout's own lines, so such a frame
-/// allocates nothing.
+/// allocates nothing. Parsed texts are kept for all labels (up to a bound): a label made again, or set to a
+/// text one had before (a count going up again in the next play), is not parsed again, and the lines of destroyed
+/// labels' layouts are taken by others: a counter that wraps for the first time in its life takes one.
 /// </summary>
 internal sealed class TextLayouts(ITextMeasure measure)
 {
     // How many lookups pass between sweeps for the layouts of destroyed labels.
     private const int SweepEvery = 1024;
 
+    // Enough for every count and title of a level and the menus round it; past it a text is parsed each time.
+    private const int KeptTexts = 512;
+
     private readonly Dictionary<TextLabel, TextLayout> layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<TextLabel> gone = [];
+    private readonly Dictionary<(string Text, EColor Color, bool Bold), ParsedText> parsed = new(KeptTexts);
+    private readonly Stack<TextLine> spareLines = new(64);
     private int lookups;
 
     /// <summary>The layout of a label at a scale (pixels per canvas unit) in a rectangle <paramref name="width"/> pixels wide.</summary>
@@ -27,15 +34,34 @@ internal sealed class TextLayouts(ITextMeasure measure)
         {
             layout = new TextLayout();
             layouts[label] = layout;
-            layout.Lay(key, measure);
+            layout.Lay(key, measure, this);
         }
         else if (!layout.Fits(key))
         {
-            layout.Lay(key, measure);
+            layout.Lay(key, measure, this);
         }
 
         SweepNowAndThen();
         return layout;
+    }
+
+    internal TextLine TakeLine() => spareLines.TryPop(out var line) ? line : new TextLine();
+
+    /// <summary>The text's words, parsed now unless it was before.</summary>
+    internal ParsedText Parsed(string text, EColor color, bool bold)
+    {
+        if (parsed.TryGetValue((text, color, bold), out var kept))
+        {
+            return kept;
+        }
+
+        var fresh = ParsedText.Parse(text, color, bold);
+        if (parsed.Count < KeptTexts)
+        {
+            parsed[(text, color, bold)] = fresh;
+        }
+
+        return fresh;
     }
 
     private void SweepNowAndThen()
@@ -57,6 +83,7 @@ internal sealed class TextLayouts(ITextMeasure measure)
 
         foreach (var label in gone)
         {
+            layouts[label].GiveBack(spareLines);
             layouts.Remove(label);
         }
     }
@@ -152,6 +179,66 @@ internal sealed class TextLine
 /// <param name="Size">Canvas units; NaN where the word is in the label's own size.</param>
 internal readonly record struct Word(string Text, string StartTrimmed, string EndTrimmed, string Trimmed, bool Blank, float Size, EColor Color, bool Bold, bool LineBreak);
 
+/// <summary>A text parsed into its words (never changed after), shared by the layouts of every label showing it.</summary>
+internal sealed class ParsedText
+{
+    private ParsedText(string text, EColor color, bool bold)
+    {
+        Text = text;
+        Color = color;
+        Bold = bold;
+    }
+
+    public string Text { get; }
+
+    public EColor Color { get; }
+
+    public bool Bold { get; }
+
+    public List<Word> Words { get; } = [];
+
+    /// <summary>The last run's size in canvas units; NaN where it is in the label's own size.</summary>
+    public float LastRunSize { get; private set; }
+
+    /// <summary>Parses the text once for every size: a run outside size tags keeps NaN for the label's size.</summary>
+    public static ParsedText Parse(string text, EColor color, bool bold)
+    {
+        var parsed = new ParsedText(text, color, bold);
+        var runs = RichText.Parse(text, float.NaN, color, bold);
+        parsed.LastRunSize = runs.Count > 0 ? runs[^1].Size : 1;
+        foreach (var run in runs)
+        {
+            if (run.LineBreak)
+            {
+                parsed.Words.Add(new Word("", "", "", "", true, run.Size, run.Color, run.Bold, LineBreak: true));
+                continue;
+            }
+
+            // After each run of spaces, so that every word carries the spaces that follow it.
+            string runText = run.Text;
+            int start = 0;
+            for (int i = 0; i < runText.Length; i++)
+            {
+                if (runText[i] == ' ' && (i + 1 == runText.Length || runText[i + 1] != ' '))
+                {
+                    parsed.AddWord(runText[start..(i + 1)], run);
+                    start = i + 1;
+                }
+            }
+
+            if (start < runText.Length)
+            {
+                parsed.AddWord(runText[start..], run);
+            }
+        }
+
+        return parsed;
+    }
+
+    private void AddWord(string text, TextRun run) =>
+        Words.Add(new Word(text, text.TrimStart(), text.TrimEnd(), text.Trim(), string.IsNullOrWhiteSpace(text), run.Size, run.Color, run.Bold, LineBreak: false));
+}
+
 /// <summary>
 /// A laid-out label. Where no line was broken for want of room, the same layout holds for any width of at
 /// least the width it needed (a label that pulses keeps it); otherwise only for the same width.
@@ -159,12 +246,8 @@ internal readonly record struct Word(string Text, string StartTrimmed, string En
 internal sealed class TextLayout
 {
     private readonly List<TextLine> lines = [];
-    private readonly List<Word> words = [];
+    private ParsedText? text;
     private LayoutKey key;
-    private string? wordsText;
-    private EColor wordsColor;
-    private bool wordsBold;
-    private float lastRunSize;
     private int count;
     private bool wrapped;
     private float needed;
@@ -175,7 +258,7 @@ internal sealed class TextLayout
 
     public bool Fits(LayoutKey other) => key == other || (!wrapped && key with { Width = other.Width } == other && other.Width >= needed);
 
-    internal void Lay(LayoutKey newKey, ITextMeasure measure)
+    internal void Lay(LayoutKey newKey, ITextMeasure measure, TextLayouts texts)
     {
         key = newKey;
         wrapped = false;
@@ -185,64 +268,27 @@ internal sealed class TextLayout
         {
             // A counter that ticks: one word needs no parse or split, even when its text is new.
             float size = MathF.Max(1, newKey.FontSize * newKey.Scale);
-            var line = NextLine(measure.LineSpacing);
+            var line = NextLine(measure.LineSpacing, texts);
             line.Add(new TextPiece(newKey.Text, size, newKey.Color, newKey.Bold, measure.Width(newKey.Text, size, newKey.Bold)));
             return;
         }
 
-        if (wordsText != newKey.Text || wordsColor != newKey.Color || wordsBold != newKey.Bold)
+        if (text is null || text.Text != newKey.Text || text.Color != newKey.Color || text.Bold != newKey.Bold)
         {
-            Split(newKey);
+            text = texts.Parsed(newKey.Text, newKey.Color, newKey.Bold);
         }
 
-        LayWords(newKey.FontSize, newKey.Scale, newKey.Width, measure);
+        LayWords(text, newKey.FontSize, newKey.Scale, newKey.Width, measure, texts);
     }
 
     /// <summary>Laid out as one piece exactly as its words would be: no spaces, tags or breaks, nothing to trim at its end.</summary>
     private static bool IsOneWord(string text) => text.AsSpan().IndexOfAny(" <\n") < 0 && !char.IsWhiteSpace(text[^1]);
 
-    /// <summary>Parses the text once for every size: a run outside size tags keeps NaN for the label's size.</summary>
-    private void Split(LayoutKey newKey)
+    private void LayWords(ParsedText parsedText, float fontSize, float scale, float maxWidth, ITextMeasure measure, TextLayouts texts)
     {
-        wordsText = newKey.Text;
-        wordsColor = newKey.Color;
-        wordsBold = newKey.Bold;
-        words.Clear();
-        var runs = RichText.Parse(newKey.Text, float.NaN, newKey.Color, newKey.Bold);
-        lastRunSize = runs.Count > 0 ? runs[^1].Size : 1;
-        foreach (var run in runs)
-        {
-            if (run.LineBreak)
-            {
-                words.Add(new Word("", "", "", "", true, run.Size, run.Color, run.Bold, LineBreak: true));
-                continue;
-            }
-
-            // After each run of spaces, so that every word carries the spaces that follow it.
-            string text = run.Text;
-            int start = 0;
-            for (int i = 0; i < text.Length; i++)
-            {
-                if (text[i] == ' ' && (i + 1 == text.Length || text[i + 1] != ' '))
-                {
-                    AddWord(text[start..(i + 1)], run);
-                    start = i + 1;
-                }
-            }
-
-            if (start < text.Length)
-            {
-                AddWord(text[start..], run);
-            }
-        }
-    }
-
-    private void AddWord(string text, TextRun run) =>
-        words.Add(new Word(text, text.TrimStart(), text.TrimEnd(), text.Trim(), string.IsNullOrWhiteSpace(text), run.Size, run.Color, run.Bold, LineBreak: false));
-
-    private void LayWords(float fontSize, float scale, float maxWidth, ITextMeasure measure)
-    {
-        var line = NextLine(measure.LineSpacing);
+        var words = parsedText.Words;
+        float lastRunSize = parsedText.LastRunSize;
+        var line = NextLine(measure.LineSpacing, texts);
         for (int w = 0; w < words.Count; w++)
         {
             var word = words[w];
@@ -251,7 +297,7 @@ internal sealed class TextLayout
             {
                 line.TrimEnd(words, measure);
                 line.Close(size);
-                line = NextLine(measure.LineSpacing);
+                line = NextLine(measure.LineSpacing, texts);
                 continue;
             }
 
@@ -269,7 +315,7 @@ internal sealed class TextLayout
                 wrapped = true;
                 line.TrimEnd(words, measure);
                 line.Close(size);
-                line = NextLine(measure.LineSpacing);
+                line = NextLine(measure.LineSpacing, texts);
                 token = word.StartTrimmed;
                 startTrimmed = true;
                 width = measure.Width(token, size, word.Bold);
@@ -283,15 +329,27 @@ internal sealed class TextLayout
     }
 
     /// <summary>The next line, reusing one from an earlier layout where there is one.</summary>
-    private TextLine NextLine(float lineSpacing)
+    private TextLine NextLine(float lineSpacing, TextLayouts texts)
     {
         if (count == lines.Count)
         {
-            lines.Add(new TextLine());
+            lines.Add(texts.TakeLine());
         }
 
         var line = lines[count++];
         line.Reset(lineSpacing);
         return line;
+    }
+
+    /// <summary>Hands its lines to the spares, for a label that is gone.</summary>
+    internal void GiveBack(Stack<TextLine> spares)
+    {
+        foreach (var line in lines)
+        {
+            spares.Push(line);
+        }
+
+        lines.Clear();
+        count = 0;
     }
 }
