@@ -1,5 +1,3 @@
-using Orbel.Engine;
-using Orbel.Engine.Diagnostics;
 using Orbel.Engine.Hosting;
 using Orbel.Game.Score;
 using Orbel.Game.Services;
@@ -27,8 +25,8 @@ public sealed class EffectFrameAllocationTests
     public void Frames_that_make_effects_allocate_nothing_on_a_second_play(int level)
     {
         var run = DesignedTaps.For(level)!;
-        var host = NewHost(run);
-        Play(host, run, (_, step) => step());
+        var host = DesignedRunPlayback.NewHost(run);
+        DesignedRunPlayback.Play(host, run, (_, step) => step());
         while (host.Frame % StepCycle != 0)
         {
             host.Step();
@@ -52,19 +50,12 @@ public sealed class EffectFrameAllocationTests
     public void Frames_that_make_effects_allocate_nothing_on_a_first_play_once_the_level_has_loaded(int level)
     {
         var run = DesignedTaps.For(level)!;
-        Play(NewHost(run), run, (_, step) => step());
+        DesignedRunPlayback.Play(DesignedRunPlayback.NewHost(run), run, (_, step) => step());
 
-        var (allocating, measured) = Measure(NewHost(run), run, countRemovals: false);
+        var (allocating, measured) = Measure(DesignedRunPlayback.NewHost(run), run, countRemovals: false);
 
         Assert.Empty(allocating);
         Assert.True(measured >= 5, $"only {measured} frames made objects");
-    }
-
-    private static HeadlessHost NewHost(DesignedRun run)
-    {
-        var host = new HeadlessHost(new WorldOptions { Log = new Log(new MemoryLogSink()) });
-        GameApp.Configure(host.World, new GameLaunch { Level = run.Level });
-        return host;
     }
 
     /// <summary>Plays the run, measuring the frames that make (or remove) objects and do nothing else that allocates.</summary>
@@ -72,7 +63,7 @@ public sealed class EffectFrameAllocationTests
     {
         var allocating = new List<string>();
         int measured = 0;
-        Play(host, run, (frame, step) =>
+        DesignedRunPlayback.Play(host, run, (frame, step) =>
         {
             var score = host.World.FindFirst<ScoreControl>();
             if (score?.levelInfo is null || score.collectedGold == score.levelInfo.totalGold)
@@ -104,28 +95,5 @@ public sealed class EffectFrameAllocationTests
         });
 
         return (allocating, measured);
-    }
-
-    private static void Play(HeadlessHost host, DesignedRun run, Action<long, Action> frame)
-    {
-        var taps = run.Taps.ToHashSet();
-        for (long f = 0; f < run.Frames; f++)
-        {
-            if (taps.Contains(f))
-            {
-                host.Tap();
-            }
-
-            // The level's start and the first frame after it are building, not playing.
-            if (f < 2)
-            {
-                host.Step();
-                continue;
-            }
-
-            frame(f, () => host.Step());
-        }
-
-        Assert.Equal("complete", HeadlessReplay.Report(host.World, run.Level).State);
     }
 }
