@@ -35,23 +35,10 @@ internal static class DesktopApp
         }
 
         Task<(LaunchOptions? Options, string? Error)>? bench = null;
-        if (options.Bench)
+        if (options.Bench && BenchRun.Problem(options) is { } benchProblem)
         {
-            if (BenchRun.Problem(options) is { } benchProblem)
-            {
-                Console.Error.WriteLine("orbel: " + benchProblem + ".");
-                return ExitCode.Usage;
-            }
-
-            // The taps are read from the level's proof on a worker: the window and the world need only the
-            // level and the window's size, and the taps are needed once the frames begin.
-            var asked = options;
-            bench = Task.Run(() => BenchRun.Prepare(asked));
-            options = BenchRun.Sized(options);
-        }
-        if (!options.Headless && (options.Level is not null || options.Bench) && !options.Smoke && !options.Editor)
-        {
-            GameApp.BeginLoadingLevels();
+            Console.Error.WriteLine("orbel: " + benchProblem + ".");
+            return ExitCode.Usage;
         }
 
         if (!options.Headless && !DisplayCheck.HasDisplay())
@@ -61,15 +48,30 @@ internal static class DesktopApp
             return ExitCode.Usage;
         }
 
-        // From here on the window's fonts and pictures are made on workers, and the data folder is taken on one
-        // while the display server is asked whether it answers: none of them waits for another.
+        // From here on the display server is asked whether it answers, the window's fonts and pictures are made
+        // and the data folder is taken, each on a worker: none of them waits for another.
+        var displayProblem = options.Headless ? Task.FromResult<string?>(null) : Task.Run(DisplayServerProblem);
+        if (options.Bench)
+        {
+            // The taps are read from the level's proof on a worker: the window and the world need only the
+            // level and the window's size, and the taps are needed once the frames begin.
+            var asked = options;
+            bench = Task.Run(() => BenchRun.Prepare(asked));
+            options = BenchRun.Sized(options);
+        }
+
+        if (!options.Headless && (options.Level is not null || options.Bench) && !options.Smoke && !options.Editor)
+        {
+            GameApp.BeginLoadingLevels();
+        }
+
         var fonts = options.Headless ? null : Fonts.Prepare();
         var pictures = options.Headless ? null : Textures.Prepare();
         var folder = Task.Run(() => TakeFolder(options.DataDir));
-        if (!options.Headless && DisplayServerProblem() is { } displayProblem)
+        if (displayProblem.GetAwaiter().GetResult() is { } problem)
         {
             folder.ContinueWith(t => t.Result.Lock?.Dispose(), TaskScheduler.Default).Wait();
-            Console.Error.WriteLine("orbel: " + displayProblem);
+            Console.Error.WriteLine("orbel: " + problem);
             return ExitCode.Usage;
         }
 

@@ -30,7 +30,7 @@ internal static class WindowHost
         // The sound device, the world and its first scene need no window: they are made while it opens. What the
         // first frame does not need waits until it is on screen.
         var firstFrame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        var game = Task.Run(() => StartGame(options, dataFolder, log, firstFrame.Task));
+        var game = Task.Run(() => StartGame(options, dataFolder, log, firstFrame.Task, bench));
 
         // No multisampling: every edge is feathered by the painter, and on a software rasteriser 4x samples cost a third of the frame.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -49,7 +49,7 @@ internal static class WindowHost
         {
             using var painter = new FramePainter(log, fonts, pictures);
             MousePressHook.Install(log, mouseHook);
-            var (world, _) = game.GetAwaiter().GetResult();
+            var (world, _, firstFrameRun) = game.GetAwaiter().GetResult();
 
             // Runs on the fixed clock keep the size they were given, so that their pictures do not depend on the last run.
             bool keepPlace = !options.FixedClock;
@@ -68,7 +68,7 @@ internal static class WindowHost
                 options = prepared;
             }
 
-            int result = Loop(world, painter, options, log, firstFrame);
+            int result = Loop(world, painter, options, log, firstFrame, firstFrameRun);
             if (keepPlace)
             {
                 CurrentPlacement().Write(world.Preferences);
@@ -84,14 +84,30 @@ internal static class WindowHost
         }
     }
 
-    /// <summary>The sound device and the world with its first scene, sized to the window as it was asked for (the loop follows the real size).</summary>
-    private static (World World, IAudioBackend Audio) StartGame(LaunchOptions options, string dataFolder, Log log, Task firstFrameShown)
+    /// <summary>
+    /// The sound device and the world with its first scene, sized to the window as it was asked for (the loop
+    /// follows the real size); and, where nothing from the window can reach it, the world's first frame, run
+    /// here so that the window's thread only draws it.
+    /// </summary>
+    private static (World World, IAudioBackend Audio, bool FirstFrameRun) StartGame(LaunchOptions options, string dataFolder, Log log, Task firstFrameShown, Task<(LaunchOptions? Options, string? Error)>? bench)
     {
         var audio = RaylibAudioBackend.Open();
         try
         {
             var area = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
-            return (DesktopApp.StartGame(options, dataFolder, log, audio, area.Width, area.Height, firstFrameShown), audio);
+            var world = DesktopApp.StartGame(options, dataFolder, log, audio, area.Width, area.Height, firstFrameShown);
+
+            // A benchmark's taps come from its proof; one that cannot be read is reported by the window's thread.
+            var run = bench is null ? options : bench.GetAwaiter().GetResult().Options;
+            bool placementKept = !options.FixedClock && !options.WindowGiven && WindowPlacement.Read(world.Preferences) is not null;
+            bool ahead = run is not null && FirstFrameAhead.Allowed(run, placementKept);
+            if (ahead)
+            {
+                // The first frame has no elapsed time to measure in real time either: it gets the fixed clock's step.
+                world.Frame(FrameTimer.FixedFrameSeconds);
+            }
+
+            return (world, audio, ahead);
         }
         catch
         {
@@ -101,7 +117,7 @@ internal static class WindowHost
     }
 
     /// <summary>Closes the sound device once the game's start is over, however it ended.</summary>
-    private static void CloseGame(Task<(World World, IAudioBackend Audio)> game)
+    private static void CloseGame(Task<(World World, IAudioBackend Audio, bool FirstFrameRun)> game)
     {
         try
         {
@@ -149,7 +165,8 @@ internal static class WindowHost
 
     private static WindowPlacement? lastWindowed;
 
-    private static int Loop(World world, FramePainter painter, LaunchOptions options, Log log, TaskCompletionSource firstFrame)
+    /// <param name="firstFrameRun">Whether the world's first frame ran while the window opened: the loop then only draws it.</param>
+    private static int Loop(World world, FramePainter painter, LaunchOptions options, Log log, TaskCompletionSource firstFrame, bool firstFrameRun)
     {
         var clock = new StopwatchClock();
         var timer = new FrameTimer(options.FixedClock ? null : clock);
@@ -167,11 +184,14 @@ internal static class WindowHost
 
         var bench = options.Bench ? new BenchRecorder(options.Frames ?? 0) : null;
         var keys = new ScriptedKeys(options.Keys);
-        int frameRate = -1;
         long frame = 0;
+
+        // The loop paces its frames itself: the window library's own wait drifts and wakes late.
+        Raylib.SetTargetFPS(0);
+        var pacer = new FramePacer(clock, new FramePacer.ThreadWaits());
         if (options.FixedClock)
         {
-            Raylib.SetTargetFPS(options.Realtime ? world.Time.TargetFrameRate : 0);
+            pacer.SetRate(options.Realtime ? world.Time.TargetFrameRate : 0);
         }
 
         // Ctrl+C or a kill ends the loop like closing the window, so the window and sound device close cleanly.
@@ -199,10 +219,9 @@ internal static class WindowHost
                 continue;
             }
 
-            if (!options.FixedClock && world.Time.TargetFrameRate != frameRate)
+            if (!options.FixedClock)
             {
-                frameRate = world.Time.TargetFrameRate;
-                Raylib.SetTargetFPS(frameRate);
+                pacer.SetRate(world.Time.TargetFrameRate);
             }
 
             if (source.TakePressed(KeyboardKey.F11))
@@ -218,9 +237,13 @@ internal static class WindowHost
             var area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             world.Screen.Resize(area.Width, area.Height);
             bench?.BeginFrame(world);
-            input.Feed(world.Input, area, taps.IsDown(frame), keys.PressedIn(frame), clicks.TryGetValue(frame, out var click) ? click : null, window: !options.FixedClock);
+            if (frame > 0 || !firstFrameRun)
+            {
+                input.Feed(world.Input, area, taps.IsDown(frame), keys.PressedIn(frame), clicks.TryGetValue(frame, out var click) ? click : null, window: !options.FixedClock);
+                world.Frame(timer.Next());
+            }
+
             frame++;
-            world.Frame(timer.Next());
             world.Audio.Backend.Pump();
 
             Raylib.BeginDrawing();
@@ -232,7 +255,7 @@ internal static class WindowHost
                 return ExitCode.Failure;
             }
 
-            Raylib.EndDrawing();
+            EndFrame(pacer);
             if (frame == 1)
             {
                 log.Info($"First frame on screen {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started.");
@@ -265,5 +288,18 @@ internal static class WindowHost
         }
 
         return ExitCode.Ok;
+    }
+
+    /// <summary>
+    /// What the window library's end of drawing does, with the loop's own wait in its place: the frame is
+    /// presented, the wait ends at the frame's deadline, and only then is input polled, so that the next frame
+    /// sees all that came in meanwhile.
+    /// </summary>
+    private static void EndFrame(FramePacer pacer)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+        pacer.Wait();
+        Raylib.PollInputEvents();
     }
 }

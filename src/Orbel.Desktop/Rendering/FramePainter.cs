@@ -31,8 +31,14 @@ internal sealed class FramePainter : IDisposable
 
     public void Draw(World world, Letterbox area)
     {
+        // No clear when the camera's colour is opaque: the area is then covered below and the bars cover the rest,
+        // and on a software rasteriser a clear of the whole window costs its threads about a full-screen copy.
         var camera = FindCamera(world);
-        Raylib.ClearBackground(BarColor);
+        if (camera is not null && camera.BackgroundColor.A < 1)
+        {
+            Raylib.ClearBackground(BarColor);
+        }
+
         surface.BeginFrame(area);
         if (camera is not null)
         {

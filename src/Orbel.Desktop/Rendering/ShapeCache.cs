@@ -148,7 +148,7 @@ internal sealed class ShapeCache : IDisposable
             // A few shapes are put in the texture per frame: each is a switch of render target, and a level's
             // shapes all settle in the same frame. Drawing into the texture sets its own blending.
             Yield();
-            if (storedThisFrame >= StoresPerFrame || !Store(look, new Vector2(ShapePainter.Reach(look)), Part.Whole, painter, surface, out var whole))
+            if (storedThisFrame >= StoresPerFrame || !Store(look, Vector2.Max(ShapePainter.GlowReach(look), ShapePainter.BodyReach(look)), Part.Whole, painter, surface, out var whole))
             {
                 return false;
             }
@@ -177,7 +177,7 @@ internal sealed class ShapeCache : IDisposable
         if (glows && !entry.Glow.Stored)
         {
             Yield();
-            if (storedThisFrame >= StoresPerFrame || !Store(look, new Vector2(ShapePainter.Reach(look)), Part.Glow, painter, surface, out var glow))
+            if (storedThisFrame >= StoresPerFrame || !Store(look, ShapePainter.GlowReach(look), Part.Glow, painter, surface, out var glow))
             {
                 return false;
             }
@@ -236,7 +236,8 @@ internal sealed class ShapeCache : IDisposable
         int width = (int)MathF.Ceiling(look.Center.X + reach.X - x0) + 1;
         int height = (int)MathF.Ceiling(look.Center.Y + reach.Y - y0) + 1;
         placed = default;
-        if (width > AtlasSize / 4 || height > AtlasSize / 4)
+        // A long bar's glow may be wide; nothing may take more than a sixteenth of the texture.
+        if (width > AtlasSize / 2 || height > AtlasSize / 2 || width * height > AtlasSize * AtlasSize / 16)
         {
             return false;
         }

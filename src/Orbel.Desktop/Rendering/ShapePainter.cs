@@ -68,11 +68,34 @@ internal sealed class ShapePainter(Textures textures, Pictures pictures) : IDisp
     internal static Vector2 BodyReach(in ShapeLook look)
     {
         // The turned box's extent; the rim stroke sits on the edge (half of it outside), the feather and a pixel of rounding beyond.
-        var (s, c) = MathF.SinCos(look.Angle);
-        float ca = MathF.Abs(c), sa = MathF.Abs(s);
-        var half = look.Size / 2;
         float pad = (MathF.Max(1.2f, MathF.Min(look.Size.X, look.Size.Y) * 0.04f) / 2) + Painter.Feather + 2;
-        return new Vector2((ca * half.X) + (sa * half.Y) + pad, (sa * half.X) + (ca * half.Y) + pad);
+        return TurnedExtent(look.Size, look.Angle) + new Vector2(pad);
+    }
+
+    /// <summary>How far from its centre a shape's glow can paint along each axis, in pixels; zero when it has none.</summary>
+    internal static Vector2 GlowReach(in ShapeLook look)
+    {
+        if (look.Material.Glow.A <= 0.001f)
+        {
+            return Vector2.Zero;
+        }
+
+        // The soft spot's quad, as DrawGlow puts it, and a pixel of rounding beyond.
+        if (look.Kind == ShapeKind.Box)
+        {
+            return TurnedExtent((look.Size * 2) + new Vector2(0.5f * look.PixelsPerUnit), look.Angle) + new Vector2(2);
+        }
+
+        float side = MathF.Max(look.Size.X, look.Size.Y) * (look.Kind == ShapeKind.Sphere ? 3.4f : 2.2f);
+        return new Vector2((side / 2) + 2);
+    }
+
+    /// <summary>Half the extent along each axis of a box of this size turned by an angle in radians.</summary>
+    private static Vector2 TurnedExtent(Vector2 size, float angle)
+    {
+        var (s, c) = MathF.SinCos(angle);
+        float ca = MathF.Abs(c), sa = MathF.Abs(s);
+        return new Vector2((ca * size.X / 2) + (sa * size.Y / 2), (sa * size.X / 2) + (ca * size.Y / 2));
     }
 
     /// <summary>

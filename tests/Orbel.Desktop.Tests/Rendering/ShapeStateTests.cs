@@ -100,24 +100,36 @@ public sealed class ShapeStateTests
 
     [Theory]
     [InlineData(ShapeKind.Box, 85.3f, 21.3f, 0f)]
-    [InlineData(ShapeKind.Box, 76.8f, 10.2f, -2.515f)]
+    [InlineData(ShapeKind.Box, 136.5f, 21.3f, -2.515f)]
     [InlineData(ShapeKind.Box, 40f, 40f, 0.785f)]
     [InlineData(ShapeKind.Diamond, 42.7f, 42.7f, 1.2f)]
     [InlineData(ShapeKind.Sphere, 29.4f, 18f, 0.5f)]
-    public void A_body_reaches_no_further_than_its_turned_corners_and_their_feather(ShapeKind kind, float w, float h, float angle)
+    public void A_body_and_its_glow_reach_no_further_than_their_turned_corners(ShapeKind kind, float w, float h, float angle)
     {
         var look = new ShapeLook(kind, Solid, null, new Vector2(300, 200), new Vector2(w, h), angle, 42.7f);
-        var reach = ShapePainter.BodyReach(look);
-        var (s, c) = MathF.SinCos(angle);
+        var body = ShapePainter.BodyReach(look);
+        var glow = ShapePainter.GlowReach(look);
+        var glowQuad = kind == ShapeKind.Box ? new Vector2(2 * w, 2 * h) + new Vector2(0.5f * 42.7f) : new Vector2(MathF.Max(w, h) * (kind == ShapeKind.Sphere ? 3.4f : 2.2f));
+        float glowAngle = kind == ShapeKind.Box ? angle : 0;
         foreach (var (x, y) in new[] { (-1, -1), (1, -1), (1, 1), (-1, 1) })
         {
-            var corner = new Vector2((x * w / 2 * c) - (y * h / 2 * s), (x * w / 2 * s) + (y * h / 2 * c));
-            Assert.InRange(MathF.Abs(corner.X) + Painter.Feather + 0.6f, 0, reach.X);
-            Assert.InRange(MathF.Abs(corner.Y) + Painter.Feather + 0.6f, 0, reach.Y);
+            var corner = Turn(new Vector2(x * w / 2, y * h / 2), angle);
+            Assert.InRange(MathF.Abs(corner.X) + Painter.Feather + 0.6f, 0, body.X);
+            Assert.InRange(MathF.Abs(corner.Y) + Painter.Feather + 0.6f, 0, body.Y);
+            var glowCorner = Turn(new Vector2(x * glowQuad.X / 2, y * glowQuad.Y / 2), glowAngle);
+            Assert.InRange(MathF.Abs(glowCorner.X), 0, glow.X);
+            Assert.InRange(MathF.Abs(glowCorner.Y), 0, glow.Y);
         }
 
         // The glow is no part of the body: a wide soft glow would waste the texture's room for every fraction stored.
-        Assert.True(reach.X < ShapePainter.Reach(look) || reach.Y < ShapePainter.Reach(look));
+        Assert.True(body.X < glow.X && body.Y < glow.Y);
+        Assert.Equal(Vector2.Zero, ShapePainter.GlowReach(look with { Material = Solid with { Glow = Color.Clear } }));
+    }
+
+    private static Vector2 Turn(Vector2 v, float angle)
+    {
+        var (s, c) = MathF.SinCos(angle);
+        return new Vector2((v.X * c) - (v.Y * s), (v.X * s) + (v.Y * c));
     }
 
     private static ShapeLook Look(Material material, Vector2? center = null, Vector2? size = null, float angle = 0) =>

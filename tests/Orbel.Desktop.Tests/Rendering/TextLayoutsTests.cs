@@ -53,14 +53,22 @@ public sealed class TextLayoutsTests
             layouts.For(label, Scale, width);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 200; frame++)
+        // Measured in rounds, the least kept: the runtime's own one-off work while the code is compiled again
+        // in the background can land on this thread once, while a layout that allocates does so every round.
+        long least = long.MaxValue;
+        for (int round = 0; round < 5; round++)
         {
-            label.FontSize = 80 + (40 * MathF.Abs(MathF.Sin(frame * 0.1f)));
-            layouts.For(label, Scale, width);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int frame = 0; frame < 200; frame++)
+            {
+                label.FontSize = 80 + (40 * MathF.Abs(MathF.Sin(frame * 0.1f)));
+                layouts.For(label, Scale, width);
+            }
+
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, least);
     }
 
     private static TextLabel Label(string text, float size)

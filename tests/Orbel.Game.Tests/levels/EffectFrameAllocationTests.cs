@@ -1,5 +1,3 @@
-using Orbel.Engine;
-using Orbel.Engine.Diagnostics;
 using Orbel.Engine.Hosting;
 using Orbel.Game.Score;
 using Orbel.Game.Services;
@@ -9,9 +7,9 @@ namespace Orbel.Game.Tests.Levels;
 
 /// <summary>
 /// Frames that create or remove objects (an effect at a pickup, a portal, a landing, a death; a coin flying to
-/// the count) allocate nothing once the world has played the level: effects are copies kept for reuse. The
-/// level is played to its win, started again in the same world and played again; the second play is measured.
-/// Frames that start a routine, or in which a service answers or an ad is asked, are left out, and so is the win
+/// the count) allocate nothing: effects are copies kept for reuse, made while the level loads. Measured on a
+/// level played to its win and started again in the same world, and on a fresh world's first play (after
+/// another world has played the level, so that first calls are not counted). Frames that start a routine, or in which a service answers or an ad is asked, are left out, and so is the win
 /// (the last gold taken stores the result and opens the complete menu): those are not effects.
 /// </summary>
 public sealed class EffectFrameAllocationTests
@@ -27,18 +25,45 @@ public sealed class EffectFrameAllocationTests
     public void Frames_that_make_effects_allocate_nothing_on_a_second_play(int level)
     {
         var run = DesignedTaps.For(level)!;
-        var host = new HeadlessHost(new WorldOptions { Log = new Log(new MemoryLogSink()) });
-        GameApp.Configure(host.World, new GameLaunch { Level = run.Level });
-        Play(host, run, (_, step) => step());
+        var host = DesignedRunPlayback.NewHost(run);
+        DesignedRunPlayback.Play(host, run, (_, step) => step());
         while (host.Frame % StepCycle != 0)
         {
             host.Step();
         }
 
         GameApp.StartLevel(host.World, run.Level - 1);
+        var (allocating, measured) = Measure(host, run, countRemovals: true);
+
+        Assert.Empty(allocating);
+        Assert.True(measured >= 5, $"only {measured} frames made or removed objects");
+    }
+
+    /// <summary>
+    /// A world's first play: the copies its level's effects need were made while the level loaded. Only frames
+    /// that create count here (what a fresh world removes first grows lists for the first time), and level 104
+    /// is left out: the second touch of its ghost protector grows a list in the fixed step for the first time (56 B).
+    /// </summary>
+    [Theory]
+    [InlineData(78)]
+    [InlineData(20)]
+    public void Frames_that_make_effects_allocate_nothing_on_a_first_play_once_the_level_has_loaded(int level)
+    {
+        var run = DesignedTaps.For(level)!;
+        DesignedRunPlayback.Play(DesignedRunPlayback.NewHost(run), run, (_, step) => step());
+
+        var (allocating, measured) = Measure(DesignedRunPlayback.NewHost(run), run, countRemovals: false);
+
+        Assert.Empty(allocating);
+        Assert.True(measured >= 5, $"only {measured} frames made objects");
+    }
+
+    /// <summary>Plays the run, measuring the frames that make (or remove) objects and do nothing else that allocates.</summary>
+    private static (List<string> Allocating, int Measured) Measure(HeadlessHost host, DesignedRun run, bool countRemovals)
+    {
         var allocating = new List<string>();
         int measured = 0;
-        Play(host, run, (frame, step) =>
+        DesignedRunPlayback.Play(host, run, (frame, step) =>
         {
             var score = host.World.FindFirst<ScoreControl>();
             if (score?.levelInfo is null || score.collectedGold == score.levelInfo.totalGold)
@@ -53,7 +78,7 @@ public sealed class EffectFrameAllocationTests
             step();
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             var after = host.World.Counts;
-            bool makes = after.ObjectsCreated != before.ObjectsCreated || after.ObjectsDestroyed != before.ObjectsDestroyed;
+            bool makes = after.ObjectsCreated != before.ObjectsCreated || (countRemovals && after.ObjectsDestroyed != before.ObjectsDestroyed);
             bool other = after.RoutinesStarted != before.RoutinesStarted || after.CallbacksRun != before.CallbacksRun
                 || after.ScenesLoaded != before.ScenesLoaded || InterstitialVideoControl.instance?.interstitial != ad
                 || score.collectedGold == score.levelInfo.totalGold;
@@ -69,30 +94,6 @@ public sealed class EffectFrameAllocationTests
             }
         });
 
-        Assert.Empty(allocating);
-        Assert.True(measured >= 5, $"only {measured} frames made or removed objects");
-    }
-
-    private static void Play(HeadlessHost host, DesignedRun run, Action<long, Action> frame)
-    {
-        var taps = run.Taps.ToHashSet();
-        for (long f = 0; f < run.Frames; f++)
-        {
-            if (taps.Contains(f))
-            {
-                host.Tap();
-            }
-
-            // The level's start and the first frame after it are building, not playing.
-            if (f < 2)
-            {
-                host.Step();
-                continue;
-            }
-
-            frame(f, () => host.Step());
-        }
-
-        Assert.Equal("complete", HeadlessReplay.Report(host.World, run.Level).State);
+        return (allocating, measured);
     }
 }

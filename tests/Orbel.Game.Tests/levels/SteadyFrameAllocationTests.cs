@@ -1,5 +1,4 @@
 using Orbel.Engine;
-using Orbel.Engine.Diagnostics;
 using Orbel.Engine.Hosting;
 using Orbel.Game.Services;
 using Orbel.Game.Tools;
@@ -49,28 +48,8 @@ public sealed class SteadyFrameAllocationTests
 
     private static void Play(DesignedRun run, Action<FrameStep> frame)
     {
-        var host = new HeadlessHost(new WorldOptions { Log = new Log(new MemoryLogSink()) });
-        GameApp.Configure(host.World, new GameLaunch { Level = run.Level });
-        var taps = run.Taps.ToHashSet();
-        for (long f = 0; f < run.Frames; f++)
-        {
-            if (taps.Contains(f))
-            {
-                host.Tap();
-            }
-
-            // The level's start and the first frame after it are building, not playing.
-            if (f < 2)
-            {
-                host.Step();
-                continue;
-            }
-
-            frame(new FrameStep(host, f));
-        }
-
-        var report = HeadlessReplay.Report(host.World, run.Level);
-        Assert.Equal("complete", report.State);
+        var host = DesignedRunPlayback.NewHost(run);
+        DesignedRunPlayback.Play(host, run, (f, _) => frame(new FrameStep(host, f)));
     }
 
     private readonly record struct FrameStep(HeadlessHost Host, long Frame)
