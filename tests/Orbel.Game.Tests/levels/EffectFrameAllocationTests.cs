@@ -12,6 +12,7 @@ namespace Orbel.Game.Tests.Levels;
 /// another world has played the level, so that first calls are not counted). Frames that start a routine, or in which a service answers or an ad is asked, are left out, and so is the win
 /// (the last gold taken stores the result and opens the complete menu): those are not effects.
 /// </summary>
+[Collection(AllocationMeasuring.Name)]
 public sealed class EffectFrameAllocationTests
 {
     // The fixed clock's steps and frames line up again every six frames (six sixtieths are five steps), so a

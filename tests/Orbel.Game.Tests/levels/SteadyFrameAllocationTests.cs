@@ -10,6 +10,7 @@ namespace Orbel.Game.Tests.Levels;
 /// answering and no ad asked of the ad service) allocates nothing, so a long session never waits for the collector. Shipped levels with their designed taps, the
 /// busiest first; the level is played once beforehand so that first-call costs are not counted.
 /// </summary>
+[Collection(AllocationMeasuring.Name)]
 public sealed class SteadyFrameAllocationTests
 {
     [Theory]
