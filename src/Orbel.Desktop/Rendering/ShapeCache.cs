@@ -40,9 +40,7 @@ internal sealed class ShapeCache : IDisposable
     private bool premultiplying;
     private int storedThisFrame;
     private int frame;
-    private int shelfX;
-    private int shelfY;
-    private int shelfHeight;
+    private readonly Shelves shelves = new(AtlasSize, Gap);
 
     public ShapeCache()
     {
@@ -285,30 +283,19 @@ internal sealed class ShapeCache : IDisposable
             Reset();
         }
 
-        if (shelfX + width > AtlasSize)
-        {
-            shelfX = 0;
-            shelfY += shelfHeight + Gap;
-            shelfHeight = 0;
-        }
-
-        if (shelfY + height > AtlasSize)
+        if (!shelves.TryPlace(width, height, out slot))
         {
             Reset();
-            slot = default;
             return false;
         }
 
-        slot = new Rectangle(shelfX, shelfY, width, height);
-        shelfX += width + Gap;
-        shelfHeight = Math.Max(shelfHeight, height);
         return true;
     }
 
     private void Reset()
     {
         Resets++;
-        shelfX = shelfY = shelfHeight = 0;
+        shelves.Clear();
         // Through a list kept for it: a copy of the keys per reset would allocate in play.
         restarted.Clear();
         restarted.AddRange(entries.Keys);

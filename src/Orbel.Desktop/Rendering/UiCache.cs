@@ -35,9 +35,7 @@ internal sealed class UiCache : IDisposable
     private bool full;
     private int storedThisFrame;
     private int frame;
-    private int shelfX;
-    private int shelfY;
-    private int shelfHeight;
+    private readonly Shelves shelves = new(AtlasSize, Gap);
     private long wasted;
 
     /// <summary>How many times the texture was started over.</summary>
@@ -216,23 +214,12 @@ internal sealed class UiCache : IDisposable
     /// <summary>Room on the texture's shelves.</summary>
     private bool Place(int width, int height, out Rectangle slot)
     {
-        slot = default;
-        if (shelfX + width > AtlasSize)
-        {
-            shelfX = 0;
-            shelfY += shelfHeight + Gap;
-            shelfHeight = 0;
-        }
-
-        if (shelfY + height > AtlasSize)
+        if (!shelves.TryPlace(width, height, out slot))
         {
             full = true;
             return false;
         }
 
-        slot = new Rectangle(shelfX, shelfY, width, height);
-        shelfX += width + Gap;
-        shelfHeight = Math.Max(shelfHeight, height);
         return true;
     }
 
@@ -251,7 +238,7 @@ internal sealed class UiCache : IDisposable
 
     private void Clear()
     {
-        shelfX = shelfY = shelfHeight = 0;
+        shelves.Clear();
         wasted = 0;
         full = false;
         if (!storing)
