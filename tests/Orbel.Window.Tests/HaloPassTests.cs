@@ -22,11 +22,7 @@ public sealed class HaloPassTests
     [Fact]
     public void Halos_in_the_frames_alpha_match_the_layer_and_do_not_thicken_where_strokes_cross()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "halos");
-        Rlgl.DisableBackfaceCulling();
-        Assert.True(Raylib.IsWindowReady(), "no window: these tests need a display (xvfb-run -a dotnet test tests/Orbel.Window.Tests)");
+        HiddenWindow.Open(Width, Height, "halos");
         try
         {
             Assert.True(FrameAlpha.Probe(), "the window's framebuffer has no alpha channel: live halos would take the slower layer");

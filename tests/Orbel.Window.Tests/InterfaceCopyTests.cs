@@ -23,11 +23,7 @@ public sealed class InterfaceCopyTests
     [InlineData(1, new long[] { 26, 236 }, 480)]
     public void Copies_of_settled_elements_look_as_the_elements_drawn_live(int level, long[] taps, int frames)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "interface copies");
-        Assert.True(Raylib.IsWindowReady(), "no window: these tests need a display (xvfb-run -a dotnet test tests/Orbel.Window.Tests)");
-        Rlgl.DisableBackfaceCulling();
+        HiddenWindow.Open(Width, Height, "interface copies");
         try
         {
             var area = Letterbox.Fit(Width, Height);

@@ -29,10 +29,7 @@ public sealed class SteadyWindowFrameTests
     [Fact]
     public void Steady_window_frames_allocate_nothing()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "steady frames");
-        Assert.True(Raylib.IsWindowReady(), "no window: these tests need a display (xvfb-run -a dotnet test tests/Orbel.Window.Tests)");
+        HiddenWindow.Open(Width, Height, "steady frames");
         try
         {
             var area = Letterbox.Fit(Width, Height);
