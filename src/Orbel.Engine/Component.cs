@@ -65,6 +65,12 @@ public abstract class Component
 
     public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
 
+    /// <summary>A routine of this component kept to be started again and again with <see cref="RestartRoutine"/>; it does not run yet.</summary>
+    public Routine KeepRoutine(IEnumerator body) => World.Routines.Keep(this, body);
+
+    /// <summary>Starts a kept routine from its beginning; a run of it still going is dropped.</summary>
+    public Routine RestartRoutine(Routine routine) => World.Routines.Restart(routine);
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null && routine.Owner == this)

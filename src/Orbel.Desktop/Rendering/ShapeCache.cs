@@ -2,7 +2,6 @@ using System.Numerics;
 using Orbel.Engine.Rendering;
 using Raylib_cs;
 using Material = Orbel.Engine.Rendering.Material;
-using RlColor = Raylib_cs.Color;
 
 namespace Orbel.Desktop.Rendering;
 
@@ -27,20 +26,12 @@ internal sealed class ShapeCache : IDisposable
     private const int AtlasSize = 1024;
     private const int Gap = 2;
 
-    // Room from the start for a level's shapes and the last level's not yet forgotten, so that play grows none of these.
-    private readonly Dictionary<ShapeRenderer, Entry> entries = new(256);
-    private readonly List<ShapeRenderer> gone = new(256);
-    private readonly List<ShapeRenderer> restarted = new(256);
+    private readonly Atlas atlas = new(AtlasSize);
+    private readonly AtlasLedger<ShapeRenderer, Entry> ledger = new(AtlasSize, Gap, StoresPerFrame);
 
     // The bodies stored at fractions of a pixel, in blocks of ShapeState.Phases for each shape that needs them.
     private readonly Placed[] bodies = new Placed[128 * ShapeState.Phases];
     private readonly Stack<int> freeBlocks = new(128);
-    private RenderTexture2D atlas;
-    private bool loaded;
-    private bool premultiplying;
-    private int storedThisFrame;
-    private int frame;
-    private readonly Shelves shelves = new(AtlasSize, Gap);
 
     public ShapeCache()
     {
@@ -51,31 +42,17 @@ internal sealed class ShapeCache : IDisposable
     }
 
     /// <summary>How many times the texture was started over, all its shapes drawn again as they settle.</summary>
-    public int Resets { get; private set; }
+    public int Resets => ledger.Resets;
 
     public void BeginFrame()
     {
-        frame++;
-        storedThisFrame = 0;
-        if (frame % 120 != 0)
-        {
-            return;
-        }
-
         // Shapes not drawn for a while (destroyed, hidden) are forgotten; their room is taken back at the next reset.
-        gone.Clear();
-        foreach (var (shape, entry) in entries)
+        if (ledger.BeginFrame())
         {
-            if (frame - entry.State.Seen > 60)
+            foreach (ref readonly var entry in ledger.Forgotten)
             {
-                gone.Add(shape);
+                FreeBodies(entry);
             }
-        }
-
-        foreach (var shape in gone)
-        {
-            FreeBodies(entries[shape]);
-            entries.Remove(shape);
         }
     }
 
@@ -85,7 +62,8 @@ internal sealed class ShapeCache : IDisposable
     /// </summary>
     public bool TryDraw(ShapeRenderer shape, in ShapeLook look, ShapePainter painter, GameSurface surface)
     {
-        if (!entries.TryGetValue(shape, out var entry))
+        int frame = ledger.Frame;
+        if (!ledger.TryGet(shape, out var entry))
         {
             entry = new Entry(ShapeState.First(look, frame), default, default, -1);
         }
@@ -109,34 +87,17 @@ internal sealed class ShapeCache : IDisposable
             _ => false,
         };
 
-        entries[shape] = entry;
+        ledger[shape] = entry;
         return drawn;
     }
 
-    /// <summary>
-    /// Leaves the premultiplied blending on for whatever comes next to change (it sets a blending of its own, or
-    /// draws premultiplied too), as ending it first would cost a draw call for nothing.
-    /// </summary>
-    public void Yield() => premultiplying = false;
+    /// <inheritdoc cref="Atlas.Yield"/>
+    public void Yield() => atlas.Yield();
 
-    /// <summary>Ends the premultiplied blending the last shapes from the texture were put on screen with.</summary>
-    public void Release()
-    {
-        if (premultiplying)
-        {
-            Raylib.EndBlendMode();
-            premultiplying = false;
-        }
-    }
+    /// <inheritdoc cref="Atlas.Release"/>
+    public void Release() => atlas.Release();
 
-    public void Dispose()
-    {
-        if (loaded)
-        {
-            Raylib.UnloadRenderTexture(atlas);
-            loaded = false;
-        }
-    }
+    public void Dispose() => atlas.Dispose();
 
     private bool DrawWhole(ref Entry entry, in ShapeLook look, ShapePainter painter, GameSurface surface)
     {
@@ -146,7 +107,7 @@ internal sealed class ShapeCache : IDisposable
             // A few shapes are put in the texture per frame: each is a switch of render target, and a level's
             // shapes all settle in the same frame. Drawing into the texture sets its own blending.
             Yield();
-            if (storedThisFrame >= StoresPerFrame || !Store(look, Vector2.Max(ShapePainter.GlowReach(look), ShapePainter.BodyReach(look)), Part.Whole, painter, surface, out var whole))
+            if (!ledger.CanStore || !Store(look, Vector2.Max(ShapePainter.GlowReach(look), ShapePainter.BodyReach(look)), Part.Whole, painter, surface, out var whole))
             {
                 return false;
             }
@@ -154,8 +115,7 @@ internal sealed class ShapeCache : IDisposable
             entry = entry with { Whole = whole };
         }
 
-        Premultiply();
-        Put(entry.Whole, Vector2.Zero);
+        atlas.Put(entry.Whole.Slot, entry.Whole.Origin);
         return true;
     }
 
@@ -175,7 +135,7 @@ internal sealed class ShapeCache : IDisposable
         if (glows && !entry.Glow.Stored)
         {
             Yield();
-            if (storedThisFrame >= StoresPerFrame || !Store(look, ShapePainter.GlowReach(look), Part.Glow, painter, surface, out var glow))
+            if (!ledger.CanStore || !Store(look, ShapePainter.GlowReach(look), Part.Glow, painter, surface, out var glow))
             {
                 return false;
             }
@@ -187,45 +147,24 @@ internal sealed class ShapeCache : IDisposable
         if (!body.Stored)
         {
             Yield();
-            if (storedThisFrame >= StoresPerFrame || !Store(look, ShapePainter.BodyReach(look), Part.Body, painter, surface, out body))
+            if (!ledger.CanStore || !Store(look, ShapePainter.BodyReach(look), Part.Body, painter, surface, out body))
             {
                 return false;
             }
         }
 
-        Premultiply();
+        // Both in the one stretch of premultiplied blending.
         if (glows)
         {
-            Put(entry.Glow, WholePixels(look.Center - entry.Glow.Center));
+            atlas.Put(entry.Glow.Slot, entry.Glow.Origin + WholePixels(look.Center - entry.Glow.Center));
         }
 
         // Stored at the same quarter of a pixel as the shape is now: the rest of the way is whole pixels.
-        Put(body, WholePixels(look.Center - body.Center));
+        atlas.Put(body.Slot, body.Origin + WholePixels(look.Center - body.Center));
         return true;
     }
 
     private static Vector2 WholePixels(Vector2 v) => new(MathF.Round(v.X), MathF.Round(v.Y));
-
-    // Shapes from the texture one after another share one stretch of premultiplied blending, as each switch of
-    // blending costs a draw call; the next thing drawn otherwise ends it (Release).
-    private void Premultiply()
-    {
-        if (!premultiplying)
-        {
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            premultiplying = true;
-        }
-    }
-
-    private void Put(in Placed placed, Vector2 shift)
-    {
-        var slot = placed.Slot;
-        var t = atlas.Texture;
-
-        // Render textures are stored bottom-up: the source rectangle is flipped.
-        var source = new Rectangle(slot.X, t.Height - slot.Y - slot.Height, slot.Width, -slot.Height);
-        Raylib.DrawTexturePro(t, source, new Rectangle(placed.Origin.X + shift.X, placed.Origin.Y + shift.Y, slot.Width, slot.Height), Vector2.Zero, 0, RlColor.White);
-    }
 
     private bool Store(in ShapeLook look, Vector2 reach, Part part, ShapePainter painter, GameSurface surface, out Placed placed)
     {
@@ -244,7 +183,7 @@ internal sealed class ShapeCache : IDisposable
         bool room = Place(width, height, out var slot);
         if (room)
         {
-            Raylib.BeginTextureMode(atlas);
+            atlas.BeginTarget();
             Rlgl.PushMatrix();
             Rlgl.Translatef(slot.X - x0, slot.Y - y0, 0);
             switch (part)
@@ -264,50 +203,40 @@ internal sealed class ShapeCache : IDisposable
             }
 
             Rlgl.PopMatrix();
-            Raylib.EndTextureMode();
+            atlas.EndTarget();
             placed = new Placed(true, slot, new Vector2(x0, y0), look.Center);
-            storedThisFrame++;
+            ledger.Stored();
         }
 
         surface.BeginScreen();
         return room;
     }
 
-    /// <summary>Room on the texture's shelves; when it is full it is started over, and every shape settles again.</summary>
+    /// <summary>
+    /// Room on the texture's shelves. Full, it is started over at once and every shape settles again; the texture is
+    /// made at the first store and started over the same way.
+    /// </summary>
     private bool Place(int width, int height, out Rectangle slot)
     {
-        if (!loaded)
+        if (!atlas.Made)
         {
-            atlas = Raylib.LoadRenderTexture(AtlasSize, AtlasSize);
-            loaded = true;
-            Reset();
+            StartOver();
         }
 
-        if (!shelves.TryPlace(width, height, out slot))
+        if (!ledger.TryPlace(width, height, out slot))
         {
-            Reset();
+            StartOver();
             return false;
         }
 
         return true;
     }
 
-    private void Reset()
+    private void StartOver()
     {
-        Resets++;
-        shelves.Clear();
-        // Through a list kept for it: a copy of the keys per reset would allocate in play.
-        restarted.Clear();
-        restarted.AddRange(entries.Keys);
-        foreach (var shape in restarted)
-        {
-            entries[shape] = entries[shape] with { State = entries[shape].State.Restart(frame), Whole = default, Glow = default };
-        }
-
+        ledger.StartOver();
         Array.Clear(bodies);
-        Raylib.BeginTextureMode(atlas);
-        Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
-        Raylib.EndTextureMode();
+        atlas.Clear();
     }
 
     private void FreeBodies(in Entry entry)
@@ -323,7 +252,13 @@ internal sealed class ShapeCache : IDisposable
     private record struct Placed(bool Stored, Rectangle Slot, Vector2 Origin, Vector2 Center);
 
     /// <summary>What the cache knows of a shape: how it has looked, the whole picture of it at rest, its glow alone, and its block of stored bodies (-1: none).</summary>
-    private record struct Entry(ShapeState State, Placed Whole, Placed Glow, int Bodies);
+    private record struct Entry(ShapeState State, Placed Whole, Placed Glow, int Bodies) : IAtlasEntry<Entry>
+    {
+        public readonly int Seen => State.Seen;
+
+        // The block of bodies is kept: its slots are cleared with the texture.
+        public readonly Entry Restarted(int frame) => this with { State = State.Restart(frame), Whole = default, Glow = default };
+    }
 
     /// <summary>What of a shape a slot holds.</summary>
     private enum Part
@@ -348,9 +283,6 @@ internal enum ShapeUse
 /// </summary>
 internal readonly record struct ShapeState(ShapeLook Look, int Since, int Still, int Seen)
 {
-    /// <summary>Frames in a row a shape must look the same before it is drawn from the texture.</summary>
-    public const int SettleFrames = 8;
-
     /// <summary>Fractions of a pixel a moving body is stored at, along each axis.</summary>
     public const int Steps = 4;
 
@@ -367,8 +299,8 @@ internal readonly record struct ShapeState(ShapeLook Look, int Since, int Still,
     public ShapeState Restart(int frame) => this with { Since = frame, Still = frame };
 
     public ShapeUse Use(int frame) =>
-        frame - Since + 1 < SettleFrames ? ShapeUse.Live
-        : Look.Material.Style != SurfaceStyle.Translucent && frame - Still + 1 >= SettleFrames ? ShapeUse.Whole
+        !Settling.Held(Since, frame) ? ShapeUse.Live
+        : Look.Material.Style != SurfaceStyle.Translucent && Settling.Held(Still, frame) ? ShapeUse.Whole
         : ShapeUse.Body;
 
     /// <summary>Which of the stored fractions of a pixel a centre is nearest below: quarters along x, then along y.</summary>

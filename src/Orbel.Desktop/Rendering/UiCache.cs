@@ -17,59 +17,38 @@ namespace Orbel.Desktop.Rendering;
 /// </summary>
 internal sealed class UiCache : IDisposable
 {
-    /// <summary>Frames in a row an element must look the same before it is drawn from the texture.</summary>
-    private const int SettleFrames = 8;
-
     private const int StoresPerFrame = 16;
     private const int AtlasSize = 1024;
     private const int MaxSlotHeight = 320;
     private const int Gap = 2;
 
-    private readonly Dictionary<SceneObject, Entry> entries = new(256);
-    private readonly List<SceneObject> gone = new(256);
-    private readonly List<SceneObject> restarted = new(256);
-    private RenderTexture2D atlas;
-    private bool loaded;
-    private bool premultiplying;
+    private readonly Atlas atlas = new(AtlasSize);
+    private readonly AtlasLedger<SceneObject, Entry> ledger = new(AtlasSize, Gap, StoresPerFrame);
     private bool storing;
-    private bool full;
-    private int storedThisFrame;
-    private int frame;
-    private readonly Shelves shelves = new(AtlasSize, Gap);
     private long wasted;
 
     /// <summary>How many times the texture was started over.</summary>
-    public int Resets { get; private set; }
+    public int Resets => ledger.Resets;
 
     public void BeginFrame()
     {
-        frame++;
-        storedThisFrame = 0;
-        if (frame % 120 != 0)
+        // Elements not drawn for a while (a closed menu, the last scene's) are forgotten; their room is taken back at a reset.
+        if (!ledger.BeginFrame())
         {
             return;
         }
 
-        // Elements not drawn for a while (a closed menu, the last scene's) are forgotten; their room is taken back at a reset.
-        gone.Clear();
-        foreach (var (key, entry) in entries)
+        foreach (ref readonly var entry in ledger.Forgotten)
         {
-            if (frame - entry.SeenFrame > 60)
-            {
-                gone.Add(key);
-            }
-        }
-
-        foreach (var key in gone)
-        {
-            Waste(entries[key]);
-            entries.Remove(key);
+            Waste(entry);
         }
 
         // Full, it takes nothing more (each try would be a switch of target) until half of it is no longer drawn.
-        if (full && wasted * 2 >= (long)AtlasSize * AtlasSize)
+        if (ledger.Full && wasted * 2 >= (long)AtlasSize * AtlasSize)
         {
-            Reset();
+            ledger.StartOver();
+            atlas.Clear();
+            wasted = 0;
         }
     }
 
@@ -79,16 +58,17 @@ internal sealed class UiCache : IDisposable
     /// </summary>
     public bool Note(SceneObject key, in UiLook look, Bounds reach)
     {
-        if (!entries.TryGetValue(key, out var entry) || !entry.Look.Matches(look) || entry.SeenFrame != frame - 1)
+        int frame = ledger.Frame;
+        if (!ledger.TryGet(key, out var entry) || !entry.Look.Matches(look) || entry.Seen != frame - 1)
         {
             // A changed element keeps its slot: a counter that ticks is drawn again in the same room.
-            entries[key] = new Entry(look, frame, frame, entry.Slot, default, false);
+            ledger[key] = new Entry(look, frame, frame, entry.Slot, default, false);
             return false;
         }
 
-        entry = entry with { SeenFrame = frame };
-        entries[key] = entry;
-        return !entry.Stored && !full && frame - entry.SinceFrame + 1 >= SettleFrames && storedThisFrame < StoresPerFrame && Fits(reach);
+        entry = entry with { Seen = frame };
+        ledger[key] = entry;
+        return !entry.Stored && !ledger.Full && Settling.Held(entry.Since, frame) && ledger.CanStore && Fits(reach);
     }
 
     /// <summary>Makes the texture the target, ready for elements to be drawn into their slots.</summary>
@@ -96,14 +76,12 @@ internal sealed class UiCache : IDisposable
     {
         surface.EndScreen();
         Release();
-        if (!loaded)
+        if (!atlas.Made)
         {
-            atlas = Raylib.LoadRenderTexture(AtlasSize, AtlasSize);
-            loaded = true;
-            Clear();
+            atlas.Clear();
         }
 
-        Raylib.BeginTextureMode(atlas);
+        atlas.BeginTarget();
         storing = true;
     }
 
@@ -116,10 +94,10 @@ internal sealed class UiCache : IDisposable
         float x0 = MathF.Floor(reach.Min.X), y0 = MathF.Floor(reach.Min.Y);
         int width = (int)MathF.Ceiling(reach.Max.X - x0) + 1;
         int height = (int)MathF.Ceiling(reach.Max.Y - y0) + 1;
-        var entry = entries[key];
+        var entry = ledger[key];
         var slot = entry.Slot;
         bool reused = slot.Width >= width && slot.Height >= height;
-        if (!storing || (!reused && !Place(width, height, out slot)))
+        if (!storing || (!reused && !ledger.TryPlace(width, height, out slot)))
         {
             return false;
         }
@@ -129,8 +107,8 @@ internal sealed class UiCache : IDisposable
             Waste(entry);
         }
 
-        entries[key] = entry with { Stored = true, Slot = slot, Origin = new Vector2(x0, y0) };
-        storedThisFrame++;
+        ledger[key] = entry with { Stored = true, Slot = slot, Origin = new Vector2(x0, y0) };
+        ledger.Stored();
         Raylib.BeginScissorMode((int)slot.X, (int)slot.Y, (int)slot.Width, (int)slot.Height);
         if (reused)
         {
@@ -153,7 +131,7 @@ internal sealed class UiCache : IDisposable
 
     public void EndStores(GameSurface surface)
     {
-        Raylib.EndTextureMode();
+        atlas.EndTarget();
         storing = false;
         surface.BeginScreen();
     }
@@ -161,49 +139,25 @@ internal sealed class UiCache : IDisposable
     /// <summary>Puts the element on screen from the texture; false when it is to be drawn live.</summary>
     public bool TryDraw(SceneObject key)
     {
-        if (!entries.TryGetValue(key, out var entry) || !entry.Stored || entry.SeenFrame != frame)
+        if (!ledger.TryGet(key, out var entry) || !entry.Stored || entry.Seen != ledger.Frame)
         {
             return false;
         }
 
         // Copies in a row share one stretch of premultiplied blending; anything drawn live ends it (Release).
-        if (!premultiplying)
-        {
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            premultiplying = true;
-        }
-
-        // Render textures are stored bottom-up: the source rectangle is flipped.
-        var slot = entry.Slot;
-        var t = atlas.Texture;
-        var source = new Rectangle(slot.X, t.Height - slot.Y - slot.Height, slot.Width, -slot.Height);
-        Raylib.DrawTexturePro(t, source, new Rectangle(entry.Origin.X, entry.Origin.Y, slot.Width, slot.Height), Vector2.Zero, 0, RlColor.White);
+        atlas.Put(entry.Slot, entry.Origin);
         return true;
     }
 
     /// <summary>Ends the premultiplied blending of the last copies.</summary>
-    public void Release()
-    {
-        if (premultiplying)
-        {
-            Raylib.EndBlendMode();
-            premultiplying = false;
-        }
-    }
+    public void Release() => atlas.Release();
 
-    public void Dispose()
-    {
-        if (loaded)
-        {
-            Raylib.UnloadRenderTexture(atlas);
-            loaded = false;
-        }
-    }
+    public void Dispose() => atlas.Dispose();
 
     private static bool Fits(Bounds reach) =>
         !reach.IsEmpty && reach.Max.X - reach.Min.X < AtlasSize - 2 && reach.Max.Y - reach.Min.Y < MaxSlotHeight - 2;
 
-    private void Waste(Entry entry)
+    private void Waste(in Entry entry)
     {
         if (entry.Slot.Width > 0)
         {
@@ -211,50 +165,11 @@ internal sealed class UiCache : IDisposable
         }
     }
 
-    /// <summary>Room on the texture's shelves.</summary>
-    private bool Place(int width, int height, out Rectangle slot)
-    {
-        if (!shelves.TryPlace(width, height, out slot))
-        {
-            full = true;
-            return false;
-        }
-
-        return true;
-    }
-
-    private void Reset()
-    {
-        Resets++;
-        restarted.Clear();
-        restarted.AddRange(entries.Keys);
-        foreach (var key in restarted)
-        {
-            entries[key] = entries[key] with { Stored = false, SinceFrame = frame, Slot = default };
-        }
-
-        Clear();
-    }
-
-    private void Clear()
-    {
-        shelves.Clear();
-        wasted = 0;
-        full = false;
-        if (!storing)
-        {
-            Raylib.BeginTextureMode(atlas);
-        }
-
-        Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
-        if (!storing)
-        {
-            Raylib.EndTextureMode();
-        }
-    }
-
     /// <summary>What the cache knows of an element: its look, since when and when last it was seen so, and its place in the texture.</summary>
-    private readonly record struct Entry(UiLook Look, int SinceFrame, int SeenFrame, Rectangle Slot, Vector2 Origin, bool Stored);
+    private readonly record struct Entry(UiLook Look, int Since, int Seen, Rectangle Slot, Vector2 Origin, bool Stored) : IAtlasEntry<Entry>
+    {
+        public Entry Restarted(int frame) => this with { Stored = false, Since = frame, Slot = default };
+    }
 }
 
 /// <summary>Everything an element's drawing depends on: its place in pixels, opacity, button state, image and label.</summary>

@@ -29,5 +29,18 @@ public sealed class Routine
 
     internal bool IsRunning { get; set; }
 
+    /// <summary>Where the scheduler lists it; -1 when it is not listed.</summary>
+    internal int Slot { get; set; } = -1;
+
     public void Stop() => IsStopped = true;
+
+    /// <summary>Back to a routine that has not run yet, for a kept routine started again.</summary>
+    internal void Rewind()
+    {
+        IsStopped = false;
+        IsFinished = false;
+        ResumeFrame = 0;
+        ResumeTime = 0;
+        WaitingOn = null;
+    }
 }

@@ -15,7 +15,14 @@ public sealed class RoutineScheduler
     private readonly World world;
     private readonly List<Routine> routines = [];
 
-    internal RoutineScheduler(World world) => this.world = world;
+    // Fills the place a kept routine left when it was started again, so that no index moves mid-pass.
+    private readonly Routine vacated = new(null!, EmptyBody.Instance);
+
+    internal RoutineScheduler(World world)
+    {
+        this.world = world;
+        vacated.Stop();
+    }
 
     public int Count => routines.Count;
 
@@ -25,18 +32,77 @@ public sealed class RoutineScheduler
     public Routine Start(Component owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
-        Started++;
         var routine = new Routine(owner, body);
-        if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
+        Begin(routine);
+        return routine;
+    }
+
+    /// <summary>
+    /// A routine of <paramref name="owner"/> that does not run until <see cref="Restart"/> starts it; it can be
+    /// started again each time it is done or stopped. Its body goes back to its beginning on
+    /// <see cref="IEnumerator.Reset"/> (an iterator method's does not: see <see cref="StepRoutine"/>).
+    /// </summary>
+    public Routine Keep(Component owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(body);
+        var routine = new Routine(owner, body);
+        routine.Stop();
+        return routine;
+    }
+
+    /// <summary>
+    /// Starts a kept routine from its beginning, as <see cref="Start"/> starts a new one: it runs at once up to its
+    /// first yield and is resumed after the routines already listed. A routine cannot be started again from
+    /// inside its own run.
+    /// </summary>
+    public Routine Restart(Routine routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (routine.IsRunning)
         {
-            world.Log.Warning($"Routine not started: {owner} is inactive.");
+            world.Log.Error($"Routine of {routine.Owner} not started again: it is running.");
+            return routine;
+        }
+
+        try
+        {
+            routine.Body.Reset();
+        }
+        catch (Exception e)
+        {
+            Started++;
+            world.ReportException(routine.Owner, "routine", e);
             routine.Stop();
             return routine;
         }
 
+        // A stopped run still listed leaves its place, as a stopped routine would be passed over and swept.
+        if (routine.Slot >= 0)
+        {
+            routines[routine.Slot] = vacated;
+            routine.Slot = -1;
+        }
+
+        routine.Rewind();
+        Begin(routine);
+        return routine;
+    }
+
+    private void Begin(Routine routine)
+    {
+        Started++;
+        var owner = routine.Owner;
+        if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
+        {
+            world.Log.Warning($"Routine not started: {owner} is inactive.");
+            routine.Stop();
+            return;
+        }
+
+        routine.Slot = routines.Count;
         routines.Add(routine);
         Advance(routine);
-        return routine;
     }
 
     public void StopAll(Component owner)
@@ -54,7 +120,7 @@ public sealed class RoutineScheduler
     {
         foreach (var r in routines)
         {
-            if (!r.Owner.IsDestroyed && IsInTree(r.Owner.SceneObject, root))
+            if (!r.IsDone && !r.Owner.IsDestroyed && IsInTree(r.Owner.SceneObject, root))
             {
                 r.Stop();
             }
@@ -82,7 +148,27 @@ public sealed class RoutineScheduler
             Advance(r);
         }
 
-        routines.RemoveAll(r => r.IsDone);
+        Sweep();
+    }
+
+    /// <summary>Drops the routines that are done, keeping the order of the others and where each is listed.</summary>
+    private void Sweep()
+    {
+        int kept = 0;
+        for (int i = 0; i < routines.Count; i++)
+        {
+            var r = routines[i];
+            if (r.IsDone)
+            {
+                r.Slot = -1;
+                continue;
+            }
+
+            r.Slot = kept;
+            routines[kept++] = r;
+        }
+
+        routines.RemoveRange(kept, routines.Count - kept);
     }
 
     private void Advance(Routine r)
@@ -176,6 +262,19 @@ public sealed class RoutineScheduler
                 r.ResumeTime = 0;
                 r.ResumeFrame = next;
                 return false;
+        }
+    }
+
+    private sealed class EmptyBody : IEnumerator
+    {
+        public static readonly EmptyBody Instance = new();
+
+        public object? Current => null;
+
+        public bool MoveNext() => false;
+
+        public void Reset()
+        {
         }
     }
 

@@ -1,8 +1,8 @@
-using System.Collections;
 using System.Numerics;
 using Orbel.Engine;
 using Orbel.Engine.Physics;
 using Orbel.Engine.Rendering;
+using Orbel.Engine.Routines;
 using Orbel.Game.Core;
 
 namespace Orbel.Game.Objects;
@@ -21,7 +21,16 @@ public sealed class CameraControl : Component
     public Vector2 startPos;
     public float cameraDepth;
 
+    // Kept and started again: the camera shakes at every landing and every mirror.
+    private Routine shake = null!;
+    private float shakePower;
+    private float shakeDuration;
+    private float shakeElapsed;
+    private Vector3 shakeRest;
+
     protected override bool WantsFrameCalls => false;
+
+    protected override void OnCreated() => shake = KeepRoutine(new StepRoutine(BeginShake, Shake));
 
     protected override void OnStart()
     {
@@ -79,23 +88,31 @@ public sealed class CameraControl : Component
     public void CameraShake(float power, float duration)
     {
         StopAllRoutines();
-        StartRoutine(Shake(power, duration));
+        shakePower = power;
+        shakeDuration = duration;
+        RestartRoutine(shake);
     }
 
-    public IEnumerator Shake(float power, float duration)
+    /// <summary>One frame of the shake routine: the view moved by up to the power around its rest; false once it is over and back at rest.</summary>
+    public bool Shake()
     {
-        var rest = new Vector3(startPos, cameraDepth);
-        SceneObject.Position = rest;
-        float elapsed = 0;
-        while (elapsed < duration)
+        if (shakeElapsed < shakeDuration)
         {
-            var offset = World.Random.InsideUnitCircle() * power;
+            var offset = World.Random.InsideUnitCircle() * shakePower;
             SceneObject.Position = new Vector3(startPos.X + offset.X, startPos.Y + offset.Y, cameraDepth);
-            elapsed += World.Time.DeltaTime;
-            yield return null;
+            shakeElapsed += World.Time.DeltaTime;
+            return true;
         }
 
-        SceneObject.Position = rest;
+        SceneObject.Position = shakeRest;
+        return false;
+    }
+
+    private void BeginShake()
+    {
+        shakeRest = new Vector3(startPos, cameraDepth);
+        SceneObject.Position = shakeRest;
+        shakeElapsed = 0;
     }
 
     private static Vector2 Corner(Camera camera, float x, float y, float near)

@@ -1,8 +1,8 @@
-using System.Collections;
 using System.Numerics;
 using Orbel.Engine;
 using Orbel.Engine.Physics;
 using Orbel.Engine.Rendering;
+using Orbel.Engine.Routines;
 using Orbel.Game.Core;
 using Orbel.Game.Objects;
 using Orbel.Game.Services;
@@ -44,6 +44,9 @@ public sealed class JumpControl : Component
     public bool isPortalJump;
     public bool isDirectionJump;
 
+    // The Jump routine, kept and started again: a flight starts at every tap.
+    private Routine flight = null!;
+
     /// <summary>Flights started in this scene, for replays and tools.</summary>
     public int FlightsStarted { get; private set; }
 
@@ -57,6 +60,7 @@ public sealed class JumpControl : Component
         orbelControl = Get<OrbelControl>();
         scoreControl = World.FindFirst<IScoreKeeper>();
         cameraControl = World.FindFirst<CameraControl>();
+        flight = KeepRoutine(new StepRoutine(BeginJump, Jump));
     }
 
     public void SetPathLine(PathLine pathLine)
@@ -90,7 +94,7 @@ public sealed class JumpControl : Component
         var startPoint = new Vector2(position.X, position.Y) + (direction * StartOffset);
         CastFrom(startPoint, direction);
         SetTargetPos(startPoint);
-        StartRoutine(Jump());
+        RestartRoutine(flight);
     }
 
     public void SetTargetPos(Vector2 startPoint)
@@ -122,15 +126,12 @@ public sealed class JumpControl : Component
         targetPos = startPoint + (VectorMath.Normalize(direction) * NowhereDistance);
     }
 
-    public IEnumerator Jump()
+    /// <summary>One frame of the Jump routine: it waits while the flight goes on, then lands the orbel on the track hit and ends.</summary>
+    public bool Jump()
     {
-        SetEmission(true);
-        isJumping = true;
-        var position = SceneObject.Position;
-        velocity = VectorMath.Normalize(targetPos - new Vector2(position.X, position.Y));
-        while (isJumping)
+        if (isJumping)
         {
-            yield return null;
+            return true;
         }
 
         SceneObject.Position = new Vector3(targetPos, 0);
@@ -142,6 +143,15 @@ public sealed class JumpControl : Component
         SetEmission(false);
         movement.ChangeDirection(pathLine, pathIndex);
         StopAllRoutines();
+        return false;
+    }
+
+    private void BeginJump()
+    {
+        SetEmission(true);
+        isJumping = true;
+        var position = SceneObject.Position;
+        velocity = VectorMath.Normalize(targetPos - new Vector2(position.X, position.Y));
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Orbel.Engine;
+using Orbel.Engine.Routines;
 using Orbel.Game.Core;
 using Orbel.Game.Objects;
 using Orbel.Game.Storage;
@@ -27,6 +28,10 @@ public sealed class Movement : Component
     public int stepIndex;
     public int step;
 
+    // The Move routine, kept and started again: it starts at every landing.
+    private Routine run = null!;
+    private bool moved;
+
     public bool IsJumping { get; set; }
 
     public bool IsPause { get; set; }
@@ -37,6 +42,7 @@ public sealed class Movement : Component
     {
         cameraControl = World.FindFirst<CameraControl>();
         jumpControl = Get<JumpControl>()!;
+        run = KeepRoutine(new StepRoutine(() => moved = false, Move));
     }
 
     public void GameStart(PathLine startPathLine, float orbelSpeed)
@@ -64,41 +70,37 @@ public sealed class Movement : Component
         stepIndex = 1;
         step = points.Length;
         moveDirection = targetPos - SceneObject.Position;
-        StartRoutine(Move());
+        StartMove();
     }
 
-    public IEnumerator Move()
+    /// <summary>One frame of the Move routine: a step along the points; false when the orbel leaves on a jump.</summary>
+    public bool Move()
     {
-        bool moved = false;
-        while (true)
+        if (moved && Vector3.DistanceSquared(SceneObject.Position, targetPos) < GameConstants.MOVEMENT_MIN_DISTANCE)
         {
-            if (moved && Vector3.DistanceSquared(SceneObject.Position, targetPos) < GameConstants.MOVEMENT_MIN_DISTANCE)
-            {
-                Arrive();
-            }
-
-            moved = false;
-            if (IsPause)
-            {
-                yield return null;
-                continue;
-            }
-
-            var position = SceneObject.Position;
-            var next = VectorMath.MoveTowards(new Vector2(position.X, position.Y), new Vector2(targetPos.X, targetPos.Y), speed * World.Time.DeltaTime);
-            SceneObject.Position = new Vector3(next, 0);
-            moved = true;
-
-            if (IsJumping && Vector2.DistanceSquared(next, new Vector2(targetPos.X, targetPos.Y)) >= 1e-10f)
-            {
-                var direction = Vector2.Normalize(new Vector2(moveDirection.X, moveDirection.Y));
-                jumpControl.StartJump(direction, clockwise, pathLine!.inverseJump);
-                StopAllRoutines();
-                yield break;
-            }
-
-            yield return null;
+            Arrive();
         }
+
+        moved = false;
+        if (IsPause)
+        {
+            return true;
+        }
+
+        var position = SceneObject.Position;
+        var next = VectorMath.MoveTowards(new Vector2(position.X, position.Y), new Vector2(targetPos.X, targetPos.Y), speed * World.Time.DeltaTime);
+        SceneObject.Position = new Vector3(next, 0);
+        moved = true;
+
+        if (IsJumping && Vector2.DistanceSquared(next, new Vector2(targetPos.X, targetPos.Y)) >= 1e-10f)
+        {
+            var direction = Vector2.Normalize(new Vector2(moveDirection.X, moveDirection.Y));
+            jumpControl.StartJump(direction, clockwise, pathLine!.inverseJump);
+            StopAllRoutines();
+            return false;
+        }
+
+        return true;
     }
 
     public void ChangeDirection(PathLine pathLine, int pathIndex)
@@ -124,7 +126,7 @@ public sealed class Movement : Component
         targetPos = new Vector3(points[stepIndex], 0);
         moveDirection = targetPos - SceneObject.Position;
         IsJumping = false;
-        StartRoutine(Move());
+        StartMove();
     }
 
     public void Reborn()
@@ -136,6 +138,8 @@ public sealed class Movement : Component
         SceneObject.SetActive(true);
         StartRoutine(LoadPath());
     }
+
+    private void StartMove() => RestartRoutine(run);
 
     private void Arrive()
     {
