@@ -123,7 +123,10 @@ public class ShippedLevelBench
     private Run Start()
     {
         var host = new HeadlessHost(new WorldOptions { Log = new Log(new NullLogSink()), Audio = new NullAudioBackend() });
-        GameApp.Configure(host.World, new GameLaunch { Level = Level });
+        // On the fixed clock, as the proofs were played: the stand-in services answer in game time, as they do in a
+        // real-time play, not in real time on workers that a play this fast outruns (the ad's load would then
+        // never land and be asked again every five seconds of play).
+        GameApp.Configure(host.World, new GameLaunch { Level = Level, FixedClock = true });
         if (taps.Contains(0))
         {
             host.Tap();

@@ -18,8 +18,9 @@ internal sealed class ComponentLists(ComponentErrors errors)
     private readonly List<Component> framePass = [];
     private readonly List<Component> fixedPass = [];
     // Enabled during the frame pass: those further on in the order are visited in this pass, the others from the next.
-    private readonly List<Component> wokenAhead = [];
-    private readonly List<Component> wokenBehind = [];
+    // Sized up front: a renderer first switched on in play would otherwise grow them.
+    private readonly List<Component> wokenAhead = new(16);
+    private readonly List<Component> wokenBehind = new(16);
     private bool inPass;
     private long passOrder;
     private long nextOrder;

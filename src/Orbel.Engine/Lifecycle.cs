@@ -13,7 +13,8 @@ internal sealed class Lifecycle(World world, ComponentLists lists, ComponentErro
 {
     private readonly List<Component> createQueue = [];
     private readonly List<Component> startQueue = [];
-    private readonly List<SceneObject> destroyQueue = [];
+    // Sized up front: the first removals of play would otherwise grow it.
+    private readonly List<SceneObject> destroyQueue = new(16);
     private readonly Stack<List<Component>> spareLists = new([new List<Component>(64)]);
     private int creationBatchDepth;
 

@@ -12,7 +12,8 @@ internal sealed class TemplatePools(World world)
     private readonly Dictionary<Template, Stack<TemplateCopy>> idle = [];
     private readonly Dictionary<Template, long> lastUsed = [];
     private readonly List<Template> unused = [];
-    private readonly List<TemplateCopy> released = [];
+    // Sized up front: the first effect removed in play would otherwise grow it.
+    private readonly List<TemplateCopy> released = new(16);
 
     // The copy being built (recorded or replayed) and how far the replay has got.
     private TemplateCopy? building;

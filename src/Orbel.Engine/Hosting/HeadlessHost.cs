@@ -11,9 +11,10 @@ public sealed class HeadlessHost
 {
     public const float FrameSeconds = 1f / 60f;
 
-    private readonly HashSet<int> held = [];
-    private readonly Dictionary<int, Vector2> positions = [];
-    private readonly HashSet<int> releaseAfterNextFrame = [];
+    // Sized up front, so that the first tap of a run does not grow them.
+    private readonly HashSet<int> held = new(4);
+    private readonly Dictionary<int, Vector2> positions = new(4);
+    private readonly HashSet<int> releaseAfterNextFrame = new(4);
     private readonly List<Key> keys = [];
     private readonly HashSet<Key> heldKeys = [];
 

@@ -9,9 +9,10 @@ namespace Orbel.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
-    private readonly Dictionary<int, Contact> reported = [];
-    private readonly Dictionary<int, Contact> previous = [];
-    private readonly List<Touch> touches = [];
+    // Room for a few fingers from the start, so that the first touch of play does not grow them.
+    private readonly Dictionary<int, Contact> reported = new(4);
+    private readonly Dictionary<int, Contact> previous = new(4);
+    private readonly List<Touch> touches = new(4);
     private readonly HashSet<Key> keysReported = [];
     private readonly HashSet<Key> keysDownThisFrame = [];
     private readonly HashSet<Key> heldReported = [];

@@ -29,6 +29,12 @@ public sealed class EdgeCollider : Collider
         set
         {
             points = value ?? [];
+            // Sized here, while the level is built, rather than at the first physics step of play.
+            if (worldPoints.Length != points.Length)
+            {
+                worldPoints = new Vector2[points.Length];
+            }
+
             cacheValid = false;
             ShapeChanged();
         }
@@ -41,14 +47,9 @@ public sealed class EdgeCollider : Collider
         {
             // The transform's version moves whenever the world matrix may have changed, so it is checked instead of the matrix.
             var obj = SceneObject;
-            if (!cacheValid || obj.TransformVersion != cachedVersion || Offset != cachedOffset || worldPoints.Length != points.Length)
+            if (!cacheValid || obj.TransformVersion != cachedVersion || Offset != cachedOffset)
             {
                 var matrix = obj.LocalToWorld;
-                if (worldPoints.Length != points.Length)
-                {
-                    worldPoints = new Vector2[points.Length];
-                }
-
                 for (int i = 0; i < points.Length; i++)
                 {
                     var p = Vector3.Transform(new Vector3(points[i] + Offset, 0), matrix);

@@ -13,7 +13,8 @@ public sealed class RoutineScheduler
     private const double TimeTolerance = 1e-6;
 
     private readonly World world;
-    private readonly List<Routine> routines = [];
+    // Room for a busy level's routines, so that play does not grow the list.
+    private readonly List<Routine> routines = new(64);
 
     // Fills the place a kept routine left when it was started again, so that no index moves mid-pass.
     private readonly Routine vacated = new(null!, EmptyBody.Instance);

@@ -49,8 +49,9 @@ public sealed class MoveObject : Component
 
     public IEnumerator Move()
     {
-        yield return new WaitSeconds(delay);
+        // Both waits are made at the start, in the level's build, not in its first frames of play.
         var turningWait = new WaitSeconds(waitDuration);
+        yield return new WaitSeconds(delay);
         while (true)
         {
             if (!IsPause)

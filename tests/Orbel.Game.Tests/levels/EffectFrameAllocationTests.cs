@@ -1,4 +1,5 @@
 using Orbel.Engine.Hosting;
+using Orbel.Game.Piece;
 using Orbel.Game.Score;
 using Orbel.Game.Services;
 using Orbel.Game.Tools;
@@ -7,10 +8,11 @@ namespace Orbel.Game.Tests.Levels;
 
 /// <summary>
 /// Frames that create or remove objects (an effect at a pickup, a portal, a landing, a death; a coin flying to
-/// the count) allocate nothing: effects are copies kept for reuse, made while the level loads. Measured on a
-/// level played to its win and started again in the same world, and on a fresh world's first play (after
-/// another world has played the level, so that first calls are not counted). Frames that start a routine, or in which a service answers or an ad is asked, are left out, and so is the win
-/// (the last gold taken stores the result and opens the complete menu): those are not effects.
+/// the count) allocate nothing: effects are copies kept for reuse, made while the level loads. Nor do frames in
+/// which a flight starts or lands: those routines are kept and started again. Measured on a level played to its
+/// win and started again in the same world, and on a fresh world's first play (after another world has played
+/// the level, so that first calls are not counted). Frames in which a service answers or an ad is asked are
+/// left out, and so is the win (the last gold taken stores the result and opens the complete menu).
 /// </summary>
 [Collection(AllocationMeasuring.Name)]
 public sealed class EffectFrameAllocationTests
@@ -25,7 +27,63 @@ public sealed class EffectFrameAllocationTests
     [InlineData(20)]
     public void Frames_that_make_effects_allocate_nothing_on_a_second_play(int level)
     {
+        var (allocating, measured) = Measure(SecondPlay(level, out var run), run, Frames.MakingOrRemoving);
+
+        Assert.Empty(allocating);
+        Assert.True(measured >= 5, $"only {measured} frames made or removed objects");
+    }
+
+    /// <summary>A world's first play: the copies its level's effects need were made, and the lists they pass through sized, while the level loaded.</summary>
+    [Theory]
+    [InlineData(104)]
+    [InlineData(78)]
+    [InlineData(20)]
+    public void Frames_that_make_effects_allocate_nothing_on_a_first_play_once_the_level_has_loaded(int level)
+    {
         var run = DesignedTaps.For(level)!;
+        DesignedRunPlayback.Play(DesignedRunPlayback.NewHost(run), run, (_, step) => step());
+
+        var (allocating, measured) = Measure(DesignedRunPlayback.NewHost(run), run, Frames.MakingOrRemoving);
+
+        Assert.Empty(allocating);
+        Assert.True(measured >= 5, $"only {measured} frames made or removed objects");
+    }
+
+    [Theory]
+    [InlineData(104, false)]
+    [InlineData(104, true)]
+    [InlineData(78, false)]
+    [InlineData(20, true)]
+    public void Frames_in_which_a_flight_starts_or_lands_allocate_nothing(int level, bool secondPlay)
+    {
+        var run = DesignedTaps.For(level)!;
+        HeadlessHost host;
+        if (secondPlay)
+        {
+            host = SecondPlay(level, out _);
+        }
+        else
+        {
+            DesignedRunPlayback.Play(DesignedRunPlayback.NewHost(run), run, (_, step) => step());
+            host = DesignedRunPlayback.NewHost(run);
+        }
+
+        var (allocating, measured) = Measure(host, run, Frames.Flying);
+
+        Assert.Empty(allocating);
+        Assert.True(measured >= 5, $"only {measured} frames started or ended a flight");
+    }
+
+    private enum Frames
+    {
+        MakingOrRemoving,
+        Flying,
+    }
+
+    /// <summary>A world that played the level to its win and started it again on a frame where steps and frames line up.</summary>
+    private static HeadlessHost SecondPlay(int level, out DesignedRun run)
+    {
+        run = DesignedTaps.For(level)!;
         var host = DesignedRunPlayback.NewHost(run);
         DesignedRunPlayback.Play(host, run, (_, step) => step());
         while (host.Frame % StepCycle != 0)
@@ -34,56 +92,39 @@ public sealed class EffectFrameAllocationTests
         }
 
         GameApp.StartLevel(host.World, run.Level - 1);
-        var (allocating, measured) = Measure(host, run, countRemovals: true);
-
-        Assert.Empty(allocating);
-        Assert.True(measured >= 5, $"only {measured} frames made or removed objects");
+        return host;
     }
 
-    /// <summary>
-    /// A world's first play: the copies its level's effects need were made while the level loaded. Only frames
-    /// that create count here (what a fresh world removes first grows lists for the first time), and level 104
-    /// is left out: the second touch of its ghost protector grows a list in the fixed step for the first time (56 B).
-    /// </summary>
-    [Theory]
-    [InlineData(78)]
-    [InlineData(20)]
-    public void Frames_that_make_effects_allocate_nothing_on_a_first_play_once_the_level_has_loaded(int level)
-    {
-        var run = DesignedTaps.For(level)!;
-        DesignedRunPlayback.Play(DesignedRunPlayback.NewHost(run), run, (_, step) => step());
-
-        var (allocating, measured) = Measure(DesignedRunPlayback.NewHost(run), run, countRemovals: false);
-
-        Assert.Empty(allocating);
-        Assert.True(measured >= 5, $"only {measured} frames made objects");
-    }
-
-    /// <summary>Plays the run, measuring the frames that make (or remove) objects and do nothing else that allocates.</summary>
-    private static (List<string> Allocating, int Measured) Measure(HeadlessHost host, DesignedRun run, bool countRemovals)
+    /// <summary>Plays the run, measuring the frames of the kind asked for that do nothing else that allocates.</summary>
+    private static (List<string> Allocating, int Measured) Measure(HeadlessHost host, DesignedRun run, Frames kind)
     {
         var allocating = new List<string>();
         int measured = 0;
         DesignedRunPlayback.Play(host, run, (frame, step) =>
         {
             var score = host.World.FindFirst<ScoreControl>();
-            if (score?.levelInfo is null || score.collectedGold == score.levelInfo.totalGold)
+            var jump = host.World.FindFirst<JumpControl>();
+            if (score?.levelInfo is null || jump is null || score.collectedGold == score.levelInfo.totalGold)
             {
                 step();
                 return;
             }
 
             var before = host.World.Counts;
+            var (flights, landings) = (jump.FlightsStarted, jump.Landings);
             var ad = InterstitialVideoControl.instance?.interstitial;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             step();
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             var after = host.World.Counts;
-            bool makes = after.ObjectsCreated != before.ObjectsCreated || (countRemovals && after.ObjectsDestroyed != before.ObjectsDestroyed);
-            bool other = after.RoutinesStarted != before.RoutinesStarted || after.CallbacksRun != before.CallbacksRun
-                || after.ScenesLoaded != before.ScenesLoaded || InterstitialVideoControl.instance?.interstitial != ad
-                || score.collectedGold == score.levelInfo.totalGold;
-            if (!makes || other)
+            bool flying = jump.FlightsStarted != flights || jump.Landings != landings;
+            bool makes = after.ObjectsCreated != before.ObjectsCreated || after.ObjectsDestroyed != before.ObjectsDestroyed;
+            // A routine other than a flight's, a landing's or a shake's (one to three a frame) is left out of the effect frames.
+            bool otherRoutines = !flying && after.RoutinesStarted != before.RoutinesStarted;
+            bool other = after.CallbacksRun != before.CallbacksRun || after.ScenesLoaded != before.ScenesLoaded
+                || InterstitialVideoControl.instance?.interstitial != ad || score.collectedGold == score.levelInfo.totalGold;
+            bool wanted = kind == Frames.Flying ? flying : makes && !otherRoutines;
+            if (!wanted || other)
             {
                 return;
             }
@@ -91,7 +132,7 @@ public sealed class EffectFrameAllocationTests
             measured++;
             if (bytes != 0)
             {
-                allocating.Add($"frame {frame}: {bytes} B ({after.ObjectsCreated - before.ObjectsCreated} created, {after.ObjectsDestroyed - before.ObjectsDestroyed} destroyed)");
+                allocating.Add($"frame {frame}: {bytes} B ({after.ObjectsCreated - before.ObjectsCreated} created, {after.ObjectsDestroyed - before.ObjectsDestroyed} destroyed, {after.RoutinesStarted - before.RoutinesStarted} routines)");
             }
         });
 
