@@ -16,6 +16,10 @@ internal static class DesktopApp
 
     public static int Run(string[] args)
     {
+        // The display server is asked, and the console made ready for the log, while the options are read: a
+        // window's start waits for both. A run that says --headless never asks.
+        var displayAsked = Array.IndexOf(args, "--headless") < 0 ? Task.Run(DisplayServerProblem) : null;
+        _ = Task.Run(() => Console.Error);
         LaunchOptions options;
         try
         {
@@ -48,9 +52,11 @@ internal static class DesktopApp
             return ExitCode.Usage;
         }
 
-        // From here on the display server is asked whether it answers, the window's fonts and pictures are made
-        // and the data folder is taken, each on a worker: none of them waits for another.
-        var displayProblem = options.Headless ? Task.FromResult<string?>(null) : Task.Run(DisplayServerProblem);
+        // From here on the data folder is taken, the window's fonts and pictures are made and the display server
+        // answers, each on a worker: none of them waits for another.
+        string? dataDir = options.DataDir;
+        var folder = Task.Run(() => TakeFolder(dataDir));
+        var displayProblem = options.Headless ? Task.FromResult<string?>(null) : displayAsked ?? Task.Run(DisplayServerProblem);
         if (options.Bench)
         {
             // The taps are read from the level's proof on a worker: the window and the world need only the
@@ -60,14 +66,13 @@ internal static class DesktopApp
             options = BenchRun.Sized(options);
         }
 
-        if (!options.Headless && (options.Level is not null || options.Bench) && !options.Smoke && !options.Editor)
+        if (!options.Headless && options.Level is { } level && !options.Smoke && !options.Editor)
         {
-            GameApp.BeginLoadingLevels();
+            GameApp.BeginLoadingLevels(level);
         }
 
         var fonts = options.Headless ? null : Fonts.Prepare();
         var pictures = options.Headless ? null : Textures.Prepare();
-        var folder = Task.Run(() => TakeFolder(options.DataDir));
         if (displayProblem.GetAwaiter().GetResult() is { } problem)
         {
             folder.ContinueWith(t => t.Result.Lock?.Dispose(), TaskScheduler.Default).Wait();

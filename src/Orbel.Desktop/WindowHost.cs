@@ -266,8 +266,9 @@ internal static class WindowHost
             if (frame == 1)
             {
                 firstFrame.TrySetResult();
-                // Not needed for the first frame, so painted after it.
+                // Not needed for the first frame, so made after it.
                 SetIcon(painter);
+                painter.UploadRest();
             }
 
             if (last)

@@ -37,8 +37,7 @@ public static class GameApp
             // The splash needs no level: the files are read and checked on a worker while it shows (from its first
             // frame on), and their errors reported on the game thread. The home scene waits for them only if it
             // comes first.
-            firstFrame.ContinueWith(_ => LevelCatalog.Default, TaskScheduler.Default)
-                .ContinueWith(t => world.MainThread.Post(() => t.Result.ReportErrors(world.Log)), TaskScheduler.Default);
+            ReportLevelsAfter(firstFrame, world, reported: null);
         }
         else if (launch.Level is null || launch.Smoke || launch.Editor)
         {
@@ -68,18 +67,28 @@ public static class GameApp
         SaveLoad.Instance!.SetFirstData();
         GamePlayControl.Instance!.LoadPlayerData();
 
-        // The level files may still be being read (see BeginLoadingLevels): the player's data is loaded first.
-        LevelCatalog.Default.ReportErrors(world.Log);
+        // Only the opened level is read before the first frame (begun by the host, see BeginLoadingLevels, while
+        // the player's data loads); the others are read and checked after it, their errors reported then.
+        var opened = LevelCatalog.Opening(level);
+        opened.ReportErrors(world.Log);
+        ReportLevelsAfter(firstFrame, world, opened.Errors);
         StartLevel(world, Math.Max(0, level - 1));
         SoundControl.Instance?.SetSound();
         SoundControl.Instance?.SetMusic();
     }
 
     /// <summary>
-    /// Starts reading and checking the level files on a worker, for a host that knows from the start that a
-    /// level opens first: the files are then read while the window opens instead of after it.
+    /// Starts reading and checking the level that opens first on a worker, for a host that knows it from the
+    /// start: the file is then read while the window opens. The other files wait for the first frame.
     /// </summary>
-    public static void BeginLoadingLevels() => Task.Run(() => LevelCatalog.Default);
+    public static void BeginLoadingLevels(int level) => LevelCatalog.BeginOpening(level);
+
+    /// <summary>Reads and checks all the level files on a worker once the first frame is shown, and logs their errors on the game thread.</summary>
+    private static void ReportLevelsAfter(Task firstFrame, World world, IReadOnlyList<string>? reported)
+    {
+        firstFrame.ContinueWith(_ => LevelCatalog.Default, TaskScheduler.Default)
+            .ContinueWith(t => world.MainThread.Post(() => t.Result.ReportErrors(world.Log, reported)), TaskScheduler.Default);
+    }
 
     /// <summary>Straight into the editor, on a new level or on a level file; a file that cannot be opened leaves a new level and says why.</summary>
     public static void OpenEditor(World world, string? file)

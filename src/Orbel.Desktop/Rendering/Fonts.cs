@@ -14,22 +14,33 @@ internal sealed class Fonts : IDisposable
     public const int BaseSize = 96;
 
     private readonly List<Font> loaded = [];
+    private readonly Log log;
+    private readonly Prepared faces;
+    private Font? regular;
+    private Font? bold;
 
     private Fonts(Log log, Task<Prepared> prepared)
     {
-        var faces = prepared.Result;
+        this.log = log;
+        faces = prepared.Result;
         foreach (var (level, message) in faces.Messages)
         {
             log.Write(level, message);
         }
-
-        Regular = Load(faces.RegularPath, faces.Regular, log, "regular");
-        Bold = faces.BoldPath == faces.RegularPath ? Regular : Load(faces.BoldPath, faces.Bold, log, "bold");
     }
 
-    public Font Regular { get; }
+    // Each face is uploaded when it is first measured or drawn, and the other after the first frame (see
+    // UploadRest): an atlas upload costs several milliseconds, and a first frame often shows one face only.
+    public Font Regular => regular ??= Load(faces.RegularPath, faces.Regular, "regular");
 
-    public Font Bold { get; }
+    public Font Bold => bold ??= faces.BoldPath == faces.RegularPath ? Regular : Load(faces.BoldPath, faces.Bold, "bold");
+
+    /// <summary>Uploads the faces no frame has asked for yet.</summary>
+    public void UploadRest()
+    {
+        _ = Regular;
+        _ = Bold;
+    }
 
     /// <summary>Loads the faces from what <see cref="Prepare"/> made (started early), or prepares them now.</summary>
     public static Fonts Load(Log log, Task<Prepared>? prepared = null) => new(log, prepared ?? Prepare());
@@ -81,7 +92,7 @@ internal sealed class Fonts : IDisposable
         return [.. list];
     }
 
-    private Font Load(string? path, FontAtlas? atlas, Log log, string face)
+    private Font Load(string? path, FontAtlas? atlas, string face)
     {
         var fallback = Raylib.GetFontDefault();
         if (path is null)

@@ -55,6 +55,13 @@ internal sealed class FramePainter : IDisposable
         DrawBars(area);
     }
 
+    /// <summary>Uploads the pictures and faces that the frames so far did not need: called after the first frame, so that no later frame waits for them.</summary>
+    public void UploadRest()
+    {
+        textures.UploadRest();
+        fonts.UploadRest();
+    }
+
     /// <summary>
     /// The window's icon: the orbel in its first look, painted by the game's own picture code into a square
     /// texture and read back as an image (rows flipped: textures are stored bottom-up). The caller unloads it.

@@ -34,12 +34,15 @@ internal sealed class Textures : IDisposable
     /// <summary>A cell's square as two triangles, in the order of the library's own quads.</summary>
     private static readonly Vector2[] CellCorners = [new(-1, -1), new(-1, 1), new(1, 1), new(-1, -1), new(1, 1), new(1, -1)];
 
+    private readonly Prepared prepared;
+    private Texture2D? wave;
+    private Texture2D? portal;
+
     private Textures(Prepared prepared)
     {
+        this.prepared = prepared;
         Soft = Upload(prepared.Soft);
         Halo = Upload(prepared.Halo);
-        Wave = UploadSheet(prepared.Wave);
-        Portal = UploadSheet(prepared.Portal);
 
         // The soft spot's four middle texels are fully white: plain shapes are drawn from them, so that shapes
         // and soft light in turn stay in one draw call.
@@ -52,9 +55,17 @@ internal sealed class Textures : IDisposable
     /// <summary>White with a bright centre and a long soft tail falling to zero at the edge.</summary>
     public Texture2D Halo { get; }
 
-    private Texture2D Wave { get; }
+    // The sheets are uploaded when first drawn, or after the first frame (see UploadRest): few first frames show one.
+    private Texture2D Wave => wave ??= UploadSheet(prepared.Wave);
 
-    private Texture2D Portal { get; }
+    private Texture2D Portal => portal ??= UploadSheet(prepared.Portal);
+
+    /// <summary>Uploads the sheets no frame has drawn yet.</summary>
+    public void UploadRest()
+    {
+        _ = Wave;
+        _ = Portal;
+    }
 
     /// <summary>Draws the soft spot centred at a pixel point, <paramref name="size"/> pixels across, turned clockwise by degrees.</summary>
     public void DrawSoft(Vector2 center, Vector2 size, float degrees, RlColor color) => Spot(Soft.Id, center, size, degrees, color);
@@ -109,8 +120,23 @@ internal sealed class Textures : IDisposable
         Painter.UseWhite(0, new Vector2(0.5f, 0.5f));
         Raylib.UnloadTexture(Soft);
         Raylib.UnloadTexture(Halo);
-        Raylib.UnloadTexture(Wave);
-        Raylib.UnloadTexture(Portal);
+        if (wave is { } w)
+        {
+            Raylib.UnloadTexture(w);
+        }
+        else
+        {
+            Raylib.UnloadImage(prepared.Wave);
+        }
+
+        if (portal is { } p)
+        {
+            Raylib.UnloadTexture(p);
+        }
+        else
+        {
+            Raylib.UnloadImage(prepared.Portal);
+        }
     }
 
     /// <summary>

@@ -9,7 +9,10 @@ namespace Orbel.Game.Levels;
 /// </summary>
 public sealed class LevelCatalog
 {
-    private static readonly Lazy<LevelCatalog> DefaultCatalog = new(() => LoadFolder(DefaultFolder));
+    private static readonly Lazy<LevelCatalog> DefaultCatalog = new(() => LoadFolder(DefaultFolder, ShippedOpening()));
+
+    /// <summary>The shipped level a run opens first, read on its own ahead of the others (see <see cref="BeginOpening"/>).</summary>
+    private static Task<OpenedLevel>? opening;
 
     private LevelCatalog(Template?[] levels, IReadOnlyList<string> errors)
     {
@@ -30,7 +33,30 @@ public sealed class LevelCatalog
 
     public bool IsAvailable(int index) => index >= 0 && index < Levels.Length && Levels[index] is not null;
 
-    public static LevelCatalog LoadFolder(string folder)
+    /// <summary>
+    /// The shipped levels for a scene to play: all of them once they are read, else, in a run that opened one
+    /// level ahead of the others, that one (the others' slots empty until the rest are read). Never waits for
+    /// the rest then.
+    /// </summary>
+    public static Template?[] ShippedLevels =>
+        DefaultCatalog.IsValueCreated || opening is not { IsCompletedSuccessfully: true } opened ? Default.Levels : opened.Result.Levels;
+
+    /// <summary>
+    /// Starts reading and checking one shipped level on a worker, for a run that opens it first: its first frame
+    /// needs that level only. The catalogue takes it over when it reads the rest.
+    /// </summary>
+    public static void BeginOpening(int number) => Interlocked.CompareExchange(ref opening, Task.Run(() => OpenedLevel.Load(DefaultFolder, number)), null);
+
+    /// <summary>The shipped level a run opens first: the one begun by <see cref="BeginOpening"/>, or read now.</summary>
+    public static OpenedLevel Opening(int number)
+    {
+        BeginOpening(number);
+        var opened = opening!.GetAwaiter().GetResult();
+        return opened.Number == number ? opened : OpenedLevel.Load(DefaultFolder, number);
+    }
+
+    /// <param name="opened">A level of this folder already read on its own: it is taken as it is, not read again.</param>
+    public static LevelCatalog LoadFolder(string folder, OpenedLevel? opened = null)
     {
         var errors = new List<string>();
         if (!Directory.Exists(folder))
@@ -39,6 +65,49 @@ public sealed class LevelCatalog
             return new LevelCatalog([], errors);
         }
 
+        var files = ListFiles(folder, errors);
+        int count = files.Count == 0 ? 0 : files.Keys.Max();
+        var levels = new Template?[count];
+        foreach (var (number, path) in files)
+        {
+            if (opened is not null && opened.Number == number)
+            {
+                levels[number - 1] = opened.Template;
+                errors.AddRange(opened.Errors);
+                continue;
+            }
+
+            var (template, levelErrors) = LoadFile(number, path);
+            levels[number - 1] = template;
+            errors.AddRange(levelErrors);
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            if (!files.ContainsKey(i + 1))
+            {
+                errors.Add($"Level {i + 1}: there is no file 'level-{i + 1:000}.json'.");
+            }
+        }
+
+        return new LevelCatalog(levels, errors);
+    }
+
+    /// <summary>Logs every error, but those already logged (an opened level's, reported when it was read).</summary>
+    public void ReportErrors(Log log, IReadOnlyCollection<string>? reported = null)
+    {
+        foreach (var error in Errors)
+        {
+            if (reported is null || !reported.Contains(error))
+            {
+                log.Error(error);
+            }
+        }
+    }
+
+    /// <summary>The level files of a folder by number; a name that gives no number is an error.</summary>
+    internal static SortedDictionary<int, string> ListFiles(string folder, List<string> errors)
+    {
         var files = new SortedDictionary<int, string>();
         foreach (var path in Directory.EnumerateFiles(folder, "level-*.json"))
         {
@@ -59,47 +128,25 @@ public sealed class LevelCatalog
             }
         }
 
-        int count = files.Count == 0 ? 0 : files.Keys.Max();
-        var levels = new Template?[count];
-        foreach (var (number, path) in files)
-        {
-            LevelLoadResult result;
-            try
-            {
-                result = LevelLoader.Load(path);
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                // The loader turns every fault it knows into lines; anything else still costs this level only.
-                result = LevelLoadResult.Failed($"Level file '{System.IO.Path.GetFileName(path)}': object '(level)': loading failed ({e.GetType().Name}: {e.Message})");
-            }
-
-            if (result.Level is { } level)
-            {
-                levels[number - 1] = LevelBuilder.ToTemplate("Level " + number, level);
-            }
-            else
-            {
-                errors.AddRange(result.Errors);
-            }
-        }
-
-        for (int i = 0; i < count; i++)
-        {
-            if (!files.ContainsKey(i + 1))
-            {
-                errors.Add($"Level {i + 1}: there is no file 'level-{i + 1:000}.json'.");
-            }
-        }
-
-        return new LevelCatalog(levels, errors);
+        return files;
     }
 
-    public void ReportErrors(Log log)
+    /// <summary>One level file as a template, or none and why.</summary>
+    internal static (Template? Template, IReadOnlyList<string> Errors) LoadFile(int number, string path)
     {
-        foreach (var error in Errors)
+        LevelLoadResult result;
+        try
         {
-            log.Error(error);
+            result = LevelLoader.Load(path);
         }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The loader turns every fault it knows into lines; anything else still costs this level only.
+            result = LevelLoadResult.Failed($"Level file '{System.IO.Path.GetFileName(path)}': object '(level)': loading failed ({e.GetType().Name}: {e.Message})");
+        }
+
+        return result.Level is { } level ? (LevelBuilder.ToTemplate("Level " + number, level), []) : (null, result.Errors);
     }
+
+    private static OpenedLevel? ShippedOpening() => opening is { IsCompletedSuccessfully: true } opened ? opened.Result : null;
 }

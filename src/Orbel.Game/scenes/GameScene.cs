@@ -20,7 +20,7 @@ public static class GameScene
     /// <summary>The winning taps of the shipped levels' proofs, which lie beside them.</summary>
     private static readonly Lazy<ITapScheduleSource> ShippedSchedules = new(() => new ProofTapSchedules(LevelCatalog.DefaultFolder));
 
-    public static void Build(World world) => Build(world, LevelCatalog.Default.Levels, ShippedSchedules.Value);
+    public static void Build(World world) => Build(world, LevelCatalog.ShippedLevels, ShippedSchedules.Value);
 
     /// <summary>
     /// The game scene playing the given level templates instead of the shipped ones (tests, tools, benchmarks);
