@@ -1,7 +1,7 @@
-using System.Collections;
 using Orbel.Engine;
 using Orbel.Engine.Physics;
 using Orbel.Engine.Rendering;
+using Orbel.Engine.Routines;
 
 namespace Orbel.Game.Objects;
 
@@ -18,6 +18,7 @@ public sealed class HideObject : Component, IBlinkPhase
     public SceneObject[] lineRendererParents = [];
     private LineRenderer[] lrList = [];
     public Collider[] colList = [];
+    private Routine blink = null!;
     private float elapsed;
     private bool shown = true;
 
@@ -34,18 +35,25 @@ public sealed class HideObject : Component, IBlinkPhase
 
     protected override bool WantsFrameCalls => false;
 
+    // Kept from creation: the routine starts two seconds into play, not at the level's build.
+    protected override void OnCreated() => blink = KeepRoutine(new StepRoutine(BeginHide, Hide));
+
     protected override void OnStart() => CallAfter(LoadDelay, LoadLineRenderers);
 
     public void LoadLineRenderers()
     {
-        var list = new List<LineRenderer>();
-        foreach (var parent in lineRendererParents)
+        if (lineRendererParents.Length > 0)
         {
-            list.AddRange(parent.FindAllBelow<LineRenderer>());
+            var list = new List<LineRenderer>();
+            foreach (var parent in lineRendererParents)
+            {
+                parent.CollectBelow(list, includeInactive: false);
+            }
+
+            lrList = [.. list];
         }
 
-        lrList = [.. list];
-        StartRoutine(Hide());
+        RestartRoutine(blink);
     }
 
     public void ShowHideList(bool isShow)
@@ -66,30 +74,32 @@ public sealed class HideObject : Component, IBlinkPhase
         }
     }
 
-    public IEnumerator Hide()
+    /// <summary>One frame of the Hide routine: the blink's clock moves on and switches the set when its time is up; it never ends.</summary>
+    private void BeginHide()
     {
         elapsed = 0;
         shown = true;
-        while (true)
-        {
-            if (!IsPause || isPauseIgnore)
-            {
-                elapsed += World.Time.DeltaTime;
-                if (shown && elapsed >= showTime)
-                {
-                    ShowHideList(false);
-                    elapsed = 0;
-                    shown = false;
-                }
-                else if (!shown && elapsed >= hideTime)
-                {
-                    ShowHideList(true);
-                    elapsed = 0;
-                    shown = true;
-                }
-            }
+    }
 
-            yield return null;
+    public bool Hide()
+    {
+        if (!IsPause || isPauseIgnore)
+        {
+            elapsed += World.Time.DeltaTime;
+            if (shown && elapsed >= showTime)
+            {
+                ShowHideList(false);
+                elapsed = 0;
+                shown = false;
+            }
+            else if (!shown && elapsed >= hideTime)
+            {
+                ShowHideList(true);
+                elapsed = 0;
+                shown = true;
+            }
         }
+
+        return true;
     }
 }

@@ -18,7 +18,8 @@ public sealed class PauseControl : Component, IGamePause
     /// <summary>Opens the pause menu when the window is left; none in scenes without one.</summary>
     public Action? openPauseMenu;
 
-    private readonly HashSet<PauseHold> holds = [];
+    // Sized up front: the win takes the first hold of most plays.
+    private readonly HashSet<PauseHold> holds = new(4);
 
     public bool IsPaused => holds.Count > 0;
 

@@ -1,5 +1,4 @@
 using Orbel.Engine.Hosting;
-using Orbel.Game.Piece;
 using Orbel.Game.Score;
 using Orbel.Game.Services;
 using Orbel.Game.Tools;
@@ -8,11 +7,12 @@ namespace Orbel.Game.Tests.Levels;
 
 /// <summary>
 /// Frames that create or remove objects (an effect at a pickup, a portal, a landing, a death; a coin flying to
-/// the count) allocate nothing: effects are copies kept for reuse, made while the level loads. Nor do frames in
-/// which a flight starts or lands: those routines are kept and started again. Measured on a level played to its
-/// win and started again in the same world, and on a fresh world's first play (after another world has played
-/// the level, so that first calls are not counted). Frames in which a service answers or an ad is asked are
-/// left out, and so is the win (the last gold taken stores the result and opens the complete menu).
+/// the count) allocate nothing: effects are copies kept for reuse, made while the level loads. Nor do frames that
+/// start a routine in play (a flight, a landing, a camera shake, a blink): those routines are kept and started
+/// again. Measured on a level played to its win and started again in the same world, and on a fresh world's first
+/// play (after another world has played the level, so that first calls are not counted). Frames in which a
+/// service answers or an ad is asked are left out, and so is the win (the last gold taken stores the result and
+/// opens the complete menu).
 /// </summary>
 [Collection(AllocationMeasuring.Name)]
 public sealed class EffectFrameAllocationTests
@@ -54,7 +54,7 @@ public sealed class EffectFrameAllocationTests
     [InlineData(104, true)]
     [InlineData(78, false)]
     [InlineData(20, true)]
-    public void Frames_in_which_a_flight_starts_or_lands_allocate_nothing(int level, bool secondPlay)
+    public void Frames_that_start_a_routine_allocate_nothing(int level, bool secondPlay)
     {
         var run = DesignedTaps.For(level)!;
         HeadlessHost host;
@@ -68,16 +68,16 @@ public sealed class EffectFrameAllocationTests
             host = DesignedRunPlayback.NewHost(run);
         }
 
-        var (allocating, measured) = Measure(host, run, Frames.Flying);
+        var (allocating, measured) = Measure(host, run, Frames.StartingRoutines);
 
         Assert.Empty(allocating);
-        Assert.True(measured >= 5, $"only {measured} frames started or ended a flight");
+        Assert.True(measured >= 5, $"only {measured} frames started a routine");
     }
 
     private enum Frames
     {
         MakingOrRemoving,
-        Flying,
+        StartingRoutines,
     }
 
     /// <summary>A world that played the level to its win and started it again on a frame where steps and frames line up.</summary>
@@ -103,27 +103,23 @@ public sealed class EffectFrameAllocationTests
         DesignedRunPlayback.Play(host, run, (frame, step) =>
         {
             var score = host.World.FindFirst<ScoreControl>();
-            var jump = host.World.FindFirst<JumpControl>();
-            if (score?.levelInfo is null || jump is null || score.collectedGold == score.levelInfo.totalGold)
+            if (score?.levelInfo is null || score.collectedGold == score.levelInfo.totalGold)
             {
                 step();
                 return;
             }
 
             var before = host.World.Counts;
-            var (flights, landings) = (jump.FlightsStarted, jump.Landings);
             var ad = InterstitialVideoControl.instance?.interstitial;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             step();
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             var after = host.World.Counts;
-            bool flying = jump.FlightsStarted != flights || jump.Landings != landings;
+            bool starts = after.RoutinesStarted != before.RoutinesStarted;
             bool makes = after.ObjectsCreated != before.ObjectsCreated || after.ObjectsDestroyed != before.ObjectsDestroyed;
-            // A routine other than a flight's, a landing's or a shake's (one to three a frame) is left out of the effect frames.
-            bool otherRoutines = !flying && after.RoutinesStarted != before.RoutinesStarted;
             bool other = after.CallbacksRun != before.CallbacksRun || after.ScenesLoaded != before.ScenesLoaded
                 || InterstitialVideoControl.instance?.interstitial != ad || score.collectedGold == score.levelInfo.totalGold;
-            bool wanted = kind == Frames.Flying ? flying : makes && !otherRoutines;
+            bool wanted = kind == Frames.StartingRoutines ? starts : makes;
             if (!wanted || other)
             {
                 return;
