@@ -9,11 +9,15 @@ namespace Orbel.Desktop.Rendering;
 /// The camera's background colour with the backdrop picture over it, drawn once into a texture of the game
 /// area's size and blitted onto the frame. On a software rasteriser the colour, the backdrop's gradient and its
 /// light spot each cost a full-screen pass, and even a copy drawn as a textured quad costs one; the blit is a
-/// straight copy of memory. Drawn again when the backdrop, its tint, its box on screen or the camera's colour
-/// changes, or the area's size.
+/// straight copy of memory. It can take the settled lines over it as well, when they fall where they were drawn,
+/// which saves their own copy every frame. Drawn again when the backdrop, its tint, its box on screen or the
+/// camera's colour changes, the area's size, or the lines it holds are drawn again.
 /// </summary>
 internal sealed class BackdropLayer : IDisposable
 {
+    // The look's mark for a backdrop that holds no lines: a line layer counts its drawings from 1.
+    private const int NoLines = -1;
+
     private RenderTexture2D texture;
     private bool loaded;
     private Look built;
@@ -24,14 +28,18 @@ internal sealed class BackdropLayer : IDisposable
     public static SpriteRenderer? Find(IReadOnlyList<(Renderer Renderer, int Index)> sorted) =>
         sorted.Count > 0 && sorted[0].Renderer is SpriteRenderer { Enabled: true, Sprite: { } name } sprite && Pictures.IsBackdrop(name) ? sprite : null;
 
-    public void Draw(SpriteRenderer backdrop, Camera camera, WorldView view, GameSurface surface, Pictures pictures)
+    /// <summary>
+    /// Puts the backdrop on the frame; with <paramref name="lines"/> given, the shapes under them and the lines
+    /// over those (at their resting shift), painted by <paramref name="painter"/>.
+    /// </summary>
+    public void Draw(SpriteRenderer backdrop, Camera camera, WorldView view, GameSurface surface, Pictures pictures, StaticLineLayer? lines = null, SettledShapes? under = null, ShapePainter? painter = null)
     {
         int width = surface.Area.Width, height = surface.Area.Height;
         var obj = backdrop.SceneObject;
-        var look = new Look(backdrop.Sprite!, backdrop.Color, camera.BackgroundColor, view.ToScreen(obj.DrawPosition), backdrop.WorldSize * view.PixelsPerUnit, view.ScreenAngle(obj.RotationZDegrees), width, height);
+        var look = new Look(backdrop.Sprite!, backdrop.Color, camera.BackgroundColor, view.ToScreen(obj.DrawPosition), backdrop.WorldSize * view.PixelsPerUnit, view.ScreenAngle(obj.RotationZDegrees), width, height, lines?.Rebuilds ?? NoLines, lines is null ? NoLines : under?.Revision ?? NoLines);
         if (!loaded || !look.Matches(built))
         {
-            Build(look, surface, pictures);
+            Build(look, surface, pictures, lines, under, painter);
         }
 
         WindowBlit.ToWindow(texture, surface.Area.X, surface.Area.Y);
@@ -51,7 +59,7 @@ internal sealed class BackdropLayer : IDisposable
         }
     }
 
-    private void Build(Look look, GameSurface surface, Pictures pictures)
+    private void Build(Look look, GameSurface surface, Pictures pictures, StaticLineLayer? lines, SettledShapes? under, ShapePainter? painter)
     {
         if (!loaded || texture.Texture.Width != look.Width || texture.Texture.Height != look.Height)
         {
@@ -67,19 +75,32 @@ internal sealed class BackdropLayer : IDisposable
         WindowBlit.BeginTopFirst(texture);
         Raylib.ClearBackground(Colors.ToRl(look.Background));
         pictures.Draw(look.Sprite, look.Center, look.Size, look.Angle, look.Tint, 0);
+        if (lines is not null)
+        {
+            if (under is not null && painter is not null)
+            {
+                var shapes = under.Shapes;
+                for (int i = 0; i < shapes.Count; i++)
+                {
+                    painter.DrawLive(shapes[i].Look);
+                }
+            }
+
+            lines.DrawTiles(lines.RestingShift);
+        }
         Raylib.EndTextureMode();
         surface.BeginScreen();
     }
 
-    /// <summary>The backdrop as it falls on the area: picture, tint, the camera's colour under it, its box, the area's size.</summary>
-    private readonly record struct Look(string Sprite, EColor Tint, EColor Background, Vector2 Center, Vector2 Size, float Angle, int Width, int Height)
+    /// <summary>The backdrop as it falls on the area: picture, tint, the camera's colour under it, its box, the area's size, and which drawing of the settled lines and of the shapes under them it holds.</summary>
+    private readonly record struct Look(string Sprite, EColor Tint, EColor Background, Vector2 Center, Vector2 Size, float Angle, int Width, int Height, int Lines, int Shapes)
     {
         /// <summary>
         /// The same backdrop in the same place. One that rides with the camera comes out a hair off from frame to
         /// frame as the camera moves, which is no reason to draw it again.
         /// </summary>
         public bool Matches(Look other) =>
-            Sprite == other.Sprite && Tint == other.Tint && Background == other.Background && Width == other.Width && Height == other.Height
+            Sprite == other.Sprite && Tint == other.Tint && Background == other.Background && Width == other.Width && Height == other.Height && Lines == other.Lines && Shapes == other.Shapes
             && Vector2.DistanceSquared(Center, other.Center) < 1e-4f && Vector2.DistanceSquared(Size, other.Size) < 1e-4f && MathF.Abs(Angle - other.Angle) < 1e-5f;
     }
 }

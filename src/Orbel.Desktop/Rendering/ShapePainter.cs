@@ -42,6 +42,30 @@ internal sealed class ShapePainter(Textures textures, Pictures pictures) : IDisp
         }
     }
 
+    /// <summary>How the shape falls on the area this frame; false when it is too small to paint anything.</summary>
+    internal static bool TryLook(ShapeRenderer shape, WorldView view, out ShapeLook look)
+    {
+        var obj = shape.SceneObject;
+        var size = shape.WorldSize * view.PixelsPerUnit;
+        look = new ShapeLook(shape.Shape, shape.Material, shape.Picture, view.ToScreen(obj.DrawPosition), size, view.ScreenAngle(obj.RotationZDegrees), view.PixelsPerUnit);
+        return size.X >= 0.01f && size.Y >= 0.01f;
+    }
+
+    /// <summary>The box a shape of this look can paint in, glow included, in game-area pixels.</summary>
+    internal static Bounds ScreenBounds(in ShapeLook look)
+    {
+        var reach = new Vector2(Reach(look));
+        return new Bounds(look.Center - reach, look.Center + reach);
+    }
+
+    /// <summary>Paints the shape as it is, glow and body, into whatever target is drawn (no copies from the texture).</summary>
+    internal void DrawLive(in ShapeLook look)
+    {
+        DrawGlow(look, premultiplied: false);
+        Raylib.EndBlendMode();
+        DrawBody(look);
+    }
+
     public void BeginFrame() => cache.BeginFrame();
 
     /// <summary>Ends the blending shapes from the cache share; called before anything else is drawn.</summary>

@@ -111,8 +111,20 @@ internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisp
         dirty |= members.Count != before;
     }
 
-    /// <summary>Puts the texture on the game area, drawing it again first when it is out of date.</summary>
-    public void Draw(WorldView view, Camera camera, GameSurface surface)
+    /// <summary>Whether any line is drawn from the texture this frame.</summary>
+    public bool HasLines => members.Count > 0;
+
+    /// <summary>The texture, once drawn: premultiplied, stored bottom-up, larger than the area by a margin on every side.</summary>
+    public RenderTexture2D Texture => texture;
+
+    /// <summary>Where the texture's corner falls on the game area while the camera is where the lines were drawn.</summary>
+    public Vector2 RestingShift => new(-margin, -margin);
+
+    /// <summary>
+    /// Draws the texture again when it is out of date, and returns where its corner falls on the game area this
+    /// frame (whole pixels: the camera's shake moves it). Once a frame, before the texture is used.
+    /// </summary>
+    public Vector2 Prepare(WorldView view, Camera camera, GameSurface surface)
     {
         int width = surface.Area.Width, height = surface.Area.Height;
         var at = camera.SceneObject.Position;
@@ -128,7 +140,15 @@ internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisp
         }
 
         var moved = at - builtCamera;
-        float dx = MathF.Round(-moved.X * view.PixelsPerUnit) - margin, dy = MathF.Round(moved.Y * view.PixelsPerUnit) - margin;
+        return new Vector2(MathF.Round(-moved.X * view.PixelsPerUnit) - margin, MathF.Round(moved.Y * view.PixelsPerUnit) - margin);
+    }
+
+    /// <summary>Whether the lines can paint anywhere in the box (game-area pixels) with the texture's corner at <paramref name="shift"/>.</summary>
+    public bool Touches(Bounds box, Vector2 shift) => !box.IsEmpty && reached.Touches(box.Min.X - shift.X, box.Min.Y - shift.Y, box.Max.X - shift.X, box.Max.Y - shift.Y);
+
+    /// <summary>Puts the tiles the lines reach onto the target being drawn, premultiplied, the texture's corner at <paramref name="shift"/>.</summary>
+    public void DrawTiles(Vector2 shift)
+    {
         var t = texture.Texture;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         var parts = reached.Rectangles;
@@ -136,7 +156,7 @@ internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisp
         {
             // Render textures are stored bottom-up: the source rectangle is flipped.
             var r = parts[i];
-            Raylib.DrawTexturePro(t, new Rectangle(r.X, t.Height - r.Y - r.Height, r.Width, -r.Height), new Rectangle(r.X + dx, r.Y + dy, r.Width, r.Height), Vector2.Zero, 0, RlColor.White);
+            Raylib.DrawTexturePro(t, new Rectangle(r.X, t.Height - r.Y - r.Height, r.Width, -r.Height), new Rectangle(r.X + shift.X, r.Y + shift.Y, r.Width, r.Height), Vector2.Zero, 0, RlColor.White);
         }
 
         Raylib.EndBlendMode();

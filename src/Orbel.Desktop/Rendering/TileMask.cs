@@ -52,6 +52,25 @@ internal sealed class TileMask
         }
     }
 
+    /// <summary>Whether the box from (x0, y0) to (x1, y1) touches any marked tile.</summary>
+    public bool Touches(float x0, float y0, float x1, float y1)
+    {
+        int c0 = Math.Max(0, (int)MathF.Floor(x0 / TileSize)), c1 = Math.Min(columns - 1, (int)MathF.Floor(x1 / TileSize));
+        int r0 = Math.Max(0, (int)MathF.Floor(y0 / TileSize)), r1 = Math.Min(rows - 1, (int)MathF.Floor(y1 / TileSize));
+        for (int r = r0; r <= r1; r++)
+        {
+            for (int c = c0; c <= c1; c++)
+            {
+                if (marked[(r * columns) + c])
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Turns the marked tiles into rectangles (pixels of the picture, cut to its size).</summary>
     public void Finish()
     {

@@ -21,6 +21,8 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
     // The texture's halos get a glow layer of their own, of the texture's size, so that neither is remade for the other.
     private readonly GlowLayer layerGlow = new();
     private readonly BackdropLayer backdropLayer = new();
+    private readonly UnderLinesShader underLines = new();
+    private readonly SettledShapes underShapes = new();
 
     private StaticLineLayer Layer => layer ??= new StaticLineLayer(layerGlow, lines);
 
@@ -30,6 +32,7 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
         layerGlow.Dispose();
         shapes.Dispose();
         backdropLayer.Dispose();
+        underLines.Dispose();
     }
 
     public void Draw(World world, Camera camera, GameSurface surface)
@@ -51,21 +54,48 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
             : a.Index.CompareTo(b.Index));
 
         Layer.Update(sorted);
+
+        // Drawn again, where it must be, before anything goes on the frame: a change of target mid-frame costs a
+        // software rasteriser a flush and a wait.
+        var linesShift = Layer.HasLines ? Layer.Prepare(view, camera, surface) : Vector2.Zero;
         var backdrop = BackdropLayer.Find(sorted);
+        int firstLayered = FirstLayered();
+        bool linesInBackdrop = backdrop is not null && firstLayered >= 0 && linesShift == Layer.RestingShift && underLines.Usable && CanGoUnderLines(firstLayered, view, linesShift);
         if (backdrop is not null)
         {
-            // The camera's colour and the backdrop over it come as one opaque copy.
-            backdropLayer.Draw(backdrop, camera, view, surface, pictures);
+            // The camera's colour and the backdrop over it come as one opaque copy, with the settled lines when
+            // nothing but light lies between them.
+            backdropLayer.Draw(backdrop, camera, view, surface, pictures, linesInBackdrop ? Layer : null, underShapes, shapes);
         }
         else
         {
             Raylib.DrawRectangle(0, 0, surface.Area.Width, surface.Area.Height, Colors.ToRl(camera.BackgroundColor));
         }
 
-        bool layerDrawn = false;
+        bool layerDrawn = linesInBackdrop;
+        bool underLinesOn = false;
+        if (linesInBackdrop && firstLayered > 1)
+        {
+            // The light between the backdrop and the lines is added now, as though the lines lay over it.
+            var origin = new Vector2(surface.Area.X + linesShift.X, Raylib.GetScreenHeight() - surface.Area.Y - linesShift.Y - Layer.Texture.Texture.Height);
+            underLines.Begin(Layer.Texture, origin);
+            underLinesOn = true;
+        }
+
         for (int i = backdrop is null ? 0 : 1; i < sorted.Count; i++)
         {
             var renderer = sorted[i].Renderer;
+            if (underLinesOn && i >= firstLayered)
+            {
+                underLines.End();
+                underLinesOn = false;
+            }
+
+            if (linesInBackdrop && renderer is ShapeRenderer inBackdrop && underShapes.Contains(inBackdrop))
+            {
+                continue;
+            }
+
             bool layered = renderer is LineRenderer { Enabled: true } inLayer && Layer.Contains(inLayer);
             if (DrawsNothing(renderer) || (layered && layerDrawn))
             {
@@ -77,7 +107,7 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
             // texture one of premultiplied blending, which the settled lines' copy continues; anything else ends
             // them. Where the next thing sets a blending of its own, the last is not ended first: every switch
             // costs a draw call.
-            bool light = (renderer is SpriteRenderer { Enabled: true, Sprite: { } name } && Pictures.IsLight(name)) || renderer is ParticleSystem { Enabled: true };
+            bool light = IsLight(renderer);
             if (light || layered)
             {
                 shapes.Yield();
@@ -98,7 +128,7 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
             {
                 case LineRenderer when layered:
                     // The settled lines all go where the first of them is drawn.
-                    Layer.Draw(view, camera, surface);
+                    Layer.DrawTiles(linesShift);
                     layerDrawn = true;
                     break;
                 case LineRenderer:
@@ -116,8 +146,134 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
             }
         }
 
+        if (underLinesOn)
+        {
+            underLines.End();
+        }
+
         shapes.Release();
         pictures.HoldLight(false);
+    }
+
+    /// <summary>Where the settled lines are drawn in this frame's order (at the first of them); -1 when there are none.</summary>
+    private int FirstLayered()
+    {
+        if (!Layer.HasLines)
+        {
+            return -1;
+        }
+
+        for (int i = 0; i < sorted.Count; i++)
+        {
+            if (sorted[i].Renderer is LineRenderer { Enabled: true } line && Layer.Contains(line))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>
+    /// Whether the settled lines can go into the backdrop, drawn before what lies between it and them in this
+    /// frame's order. Additive light (pictures of light, particles) can be added after the lines, weighted by what
+    /// they leave uncovered; a shape that paints nowhere the lines do is the same drawn after them; a shape that
+    /// does goes into the backdrop under them, once it holds still. Nothing drawn after the backdrop may paint
+    /// where such a shape does: it would come out over it instead of under it.
+    /// </summary>
+    private bool CanGoUnderLines(int firstLayered, WorldView view, Vector2 linesShift)
+    {
+        bool possible = true;
+        underShapes.Begin();
+        for (int i = 1; i < firstLayered; i++)
+        {
+            var renderer = sorted[i].Renderer;
+            if (DrawsNothing(renderer) || IsLight(renderer))
+            {
+                continue;
+            }
+
+            if (renderer is ShapeRenderer { Enabled: true } shape)
+            {
+                if (ShapePainter.TryLook(shape, view, out var look) && Layer.Touches(ShapePainter.ScreenBounds(look), linesShift))
+                {
+                    underShapes.Add(shape, look);
+                }
+
+                continue;
+            }
+
+            possible = false;
+        }
+
+        if (!underShapes.Settle() || !possible)
+        {
+            return false;
+        }
+
+        if (underShapes.Shapes.Count == 0)
+        {
+            return true;
+        }
+
+        for (int i = 1; i < firstLayered; i++)
+        {
+            var renderer = sorted[i].Renderer;
+            if (DrawsNothing(renderer) || (renderer is ShapeRenderer held && underShapes.Contains(held)))
+            {
+                continue;
+            }
+
+            if (renderer is ParticleSystem || !TryBounds(renderer, view, out var box) || OverlapsUnderShapes(box))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool IsLight(Renderer renderer) =>
+        (renderer is SpriteRenderer { Enabled: true, Sprite: { } name } && Pictures.IsLight(name)) || renderer is ParticleSystem { Enabled: true };
+
+    /// <summary>The box a sprite or shape can paint in this frame, in game-area pixels.</summary>
+    private static bool TryBounds(Renderer renderer, WorldView view, out Bounds box)
+    {
+        switch (renderer)
+        {
+            case SpriteRenderer sprite:
+                var center = view.ToScreen(sprite.SceneObject.DrawPosition);
+                var size = sprite.WorldSize * view.PixelsPerUnit;
+                var reach = new Vector2(MathF.Max(MathF.Abs(size.X), MathF.Abs(size.Y)));
+                box = new Bounds(center - reach, center + reach);
+                return true;
+            case ShapeRenderer shape:
+                box = ShapePainter.TryLook(shape, view, out var look) ? ShapePainter.ScreenBounds(look) : Bounds.Empty;
+                return true;
+            default:
+                box = Bounds.Empty;
+                return false;
+        }
+    }
+
+    private bool OverlapsUnderShapes(Bounds box)
+    {
+        if (box.IsEmpty)
+        {
+            return false;
+        }
+
+        var held = underShapes.Shapes;
+        for (int i = 0; i < held.Count; i++)
+        {
+            var other = ShapePainter.ScreenBounds(held[i].Look);
+            if (box.Min.X <= other.Max.X && other.Min.X <= box.Max.X && box.Min.Y <= other.Max.Y && other.Min.Y <= box.Max.Y)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>

@@ -71,6 +71,27 @@ public sealed class TileMaskTests
         Assert.Equal(4, ring.Rectangles.Count);
     }
 
+    [Theory]
+    [InlineData(0, 0, 15, 15, false)]
+    [InlineData(30, 30, 31, 31, false)]
+    [InlineData(40, 55, 41, 56, true)]
+    [InlineData(48, 55, 60, 56, false)]
+    [InlineData(31, 31, 32, 32, true)]
+    [InlineData(40, 20, 70, 40, true)]
+    [InlineData(-100, 40, 200, 41, true)]
+    [InlineData(64, 64, 90, 90, false)]
+    [InlineData(-50, -50, -10, -10, false)]
+    public void A_box_touches_the_mask_where_it_shares_a_marked_tile(float x0, float y0, float x1, float y1, bool touches)
+    {
+        // Marked: two tiles, one over the other, from (32, 32) to (47, 63); the grid is 16 pixels.
+        var mask = new TileMask();
+        mask.Reset(100, 100);
+        mask.Mark(36, 36, 44, 44);
+        mask.Mark(33, 50, 34, 52);
+
+        Assert.Equal(touches, mask.Touches(x0, y0, x1, y1));
+    }
+
     /// <summary>The pixels of the tiles the boxes touch, on a 16-pixel grid, cut to the picture.</summary>
     private static bool[,] Marked(int width, int height, IEnumerable<(float X0, float Y0, float X1, float Y1)> boxes)
     {
