@@ -29,6 +29,20 @@ internal sealed class OutlinePainter(Painter painter)
         }
     }
 
+    /// <summary>The box a line's outline can paint in, in game-area pixels: its points, grown by the fullest dash's width.</summary>
+    public static Bounds LineBounds(LineRenderer line, WorldView view)
+    {
+        var bounds = Bounds.Empty;
+        float pad = MathF.Max(2f, MathF.Max(line.StartWidth, line.EndWidth) * view.PixelsPerUnit) + Painter.Feather + 2;
+        for (int i = 0; i < line.PositionCount; i++)
+        {
+            var p = view.ToScreen(line.WorldPosition(i));
+            bounds = bounds.With(new Bounds(p - new Vector2(pad), p + new Vector2(pad)));
+        }
+
+        return bounds;
+    }
+
     private void Line(LineRenderer line, WorldView view)
     {
         int n = line.PositionCount;

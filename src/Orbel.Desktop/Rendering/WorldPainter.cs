@@ -203,7 +203,8 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
                 continue;
             }
 
-            possible = false;
+            // An outline of a hidden piece changes as it flashes: it may only lie apart from the lines.
+            possible &= TryBounds(renderer, view, out var outline) && !Layer.Touches(outline, linesShift);
         }
 
         if (!underShapes.Settle() || !possible)
@@ -236,7 +237,7 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
     private static bool IsLight(Renderer renderer) =>
         (renderer is SpriteRenderer { Enabled: true, Sprite: { } name } && Pictures.IsLight(name)) || renderer is ParticleSystem { Enabled: true };
 
-    /// <summary>The box a sprite or shape can paint in this frame, in game-area pixels.</summary>
+    /// <summary>The box a sprite, a shape or an outline can paint in this frame, in game-area pixels.</summary>
     private static bool TryBounds(Renderer renderer, WorldView view, out Bounds box)
     {
         switch (renderer)
@@ -249,6 +250,9 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
                 return true;
             case ShapeRenderer shape:
                 box = ShapePainter.TryLook(shape, view, out var look) ? ShapePainter.ScreenBounds(look) : Bounds.Empty;
+                return true;
+            case LineRenderer { Enabled: false } line:
+                box = OutlinePainter.LineBounds(line, view);
                 return true;
             default:
                 box = Bounds.Empty;
