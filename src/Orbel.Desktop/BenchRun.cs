@@ -32,16 +32,16 @@ internal static class BenchRun
     };
 
     /// <summary>The options with the level, taps, frames and window filled in, or an error message.</summary>
-    public static (LaunchOptions? Options, string? Error) Prepare(LaunchOptions options)
+    public static Prepared Prepare(LaunchOptions options)
     {
         int level = options.Level ?? DefaultLevel;
         var run = DesignedTaps.For(level);
         if (run is null && options.Taps.Count == 0)
         {
-            return (null, NoProof(level));
+            return new Prepared(null, NoProof(level));
         }
 
-        return (options with
+        return new Prepared(options with
         {
             Level = level,
             Taps = options.Taps.Count > 0 ? options.Taps : [.. run!.Taps.Select(t => (int)t)],
@@ -52,7 +52,7 @@ internal static class BenchRun
     }
 
     /// <summary>The prepared options once the proof is read, or none after saying why not.</summary>
-    public static LaunchOptions? Await(Task<(LaunchOptions? Options, string? Error)> prepared)
+    public static LaunchOptions? Await(Task<Prepared> prepared)
     {
         var (options, error) = prepared.GetAwaiter().GetResult();
         if (options is null)
@@ -62,6 +62,12 @@ internal static class BenchRun
 
         return options;
     }
+
+    /// <summary>
+    /// The benchmark's options, or why it cannot run. A class: a task of a struct would be compiled just in time on
+    /// the window's thread before the window opens.
+    /// </summary>
+    internal sealed record Prepared(LaunchOptions? Options, string? Error);
 
     private static string NoProof(int level) => $"level {level} has no proof with its winning taps; give them with --taps and --frames";
 }

@@ -38,7 +38,7 @@ internal static class DesktopApp
             return ExitCode.Ok;
         }
 
-        Task<(LaunchOptions? Options, string? Error)>? bench = null;
+        Task<BenchRun.Prepared>? bench = null;
         if (options.Bench && BenchRun.Problem(options) is { } benchProblem)
         {
             Console.Error.WriteLine("orbel: " + benchProblem + ".");
@@ -73,8 +73,10 @@ internal static class DesktopApp
 
         var fonts = options.Headless ? null : Fonts.Prepare();
         var pictures = options.Headless ? null : Textures.Prepare();
+        var sound = options.Headless ? null : WindowHost.OpenSound();
         if (displayProblem.GetAwaiter().GetResult() is { } problem)
         {
+            WindowHost.CloseSound(sound);
             folder.ContinueWith(t => t.Result.Lock?.Dispose(), TaskScheduler.Default).Wait();
             Console.Error.WriteLine("orbel: " + problem);
             return ExitCode.Usage;
@@ -83,6 +85,7 @@ internal static class DesktopApp
         var (dataFolder, folderLock, folderProblem) = folder.GetAwaiter().GetResult();
         if (folderProblem is not null)
         {
+            WindowHost.CloseSound(sound);
             Console.Error.WriteLine("orbel: " + folderProblem.Message.TrimEnd('.') + ".");
             Console.Error.WriteLine(folderProblem is DataFolderException { AnotherCopy: true }
                 ? "Close the other copy first, or give this one its own folder with --data-dir."
@@ -93,14 +96,17 @@ internal static class DesktopApp
         using (folderLock)
         {
             var log = CreateLog(dataFolder!);
-            log.Info($"Orbel starting: data folder {dataFolder}, platform {options.Platform}, seed {options.Seed}.");
+            string Starting() => $"Orbel starting: data folder {dataFolder}, platform {options.Platform}, seed {options.Seed}.";
             if (options.Headless)
             {
+                log.Info(Starting());
                 var headless = bench is null ? options : BenchRun.Await(bench);
                 return headless is null ? ExitCode.Usage : HeadlessRunner.Run(headless, dataFolder!, log);
             }
 
-            return WindowHost.Run(options, dataFolder!, log, fonts!, pictures!, bench);
+            // The window opens while the first line is made and written: the window's host logs nothing before it is.
+            var started = Task.Run(() => log.Info(Starting()));
+            return WindowHost.Run(options, dataFolder!, log, started, fonts!, pictures!, sound!, bench);
         }
     }
 
@@ -119,18 +125,21 @@ internal static class DesktopApp
     }
 
     /// <summary>The data folder, resolved and locked for this run, or why it cannot be used.</summary>
-    private static (string? Folder, DataFolderLock? Lock, Exception? Problem) TakeFolder(string? dataDir)
+    private static TakenFolder TakeFolder(string? dataDir)
     {
         try
         {
             string folder = Data.Resolve(dataDir);
-            return (folder, DataFolderLock.Acquire(folder), null);
+            return new TakenFolder(folder, DataFolderLock.Acquire(folder), null);
         }
         catch (Exception e) when (e is DataFolderException or ArgumentException or IOException or UnauthorizedAccessException)
         {
-            return (null, null, e);
+            return new TakenFolder(null, null, e);
         }
     }
+
+    /// <summary>The data folder and its lock, or why not. A class, for the same reason as the bench's options.</summary>
+    private sealed record TakenFolder(string? Folder, DataFolderLock? Lock, Exception? Problem);
 
     /// <summary>Creates the world with the host's services and lets the game build its first scene.</summary>
     public static World StartGame(LaunchOptions options, string dataFolder, Log log, IAudioBackend audio, int screenWidth, int screenHeight, Task? firstFrameShown = null)

@@ -19,18 +19,33 @@ internal static class WindowHost
 {
     private const int RestPollMilliseconds = 8;
 
-    /// <param name="fonts">The font files (fontconfig is a process of its own) and their glyphs, being made on workers.</param>
-    /// <param name="pictures">The soft pictures, being made on a worker; the window's thread only uploads them and the glyphs.</param>
-    /// <param name="bench">A benchmark's full options (its taps and frames), being read from the level's proof.</param>
-    public static int Run(LaunchOptions options, string dataFolder, Log log, Task<Fonts.Prepared> fonts, Task<Textures.Prepared> pictures, Task<(LaunchOptions? Options, string? Error)>? bench = null)
+    /// <summary>
+    /// Opens the sound device on a worker, from the start of a window's run: the world is made with it, and
+    /// opening it takes a while. The window library's messages stay at warnings outside the device's opening.
+    /// </summary>
+    public static Task<IAudioBackend> OpenSound()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        return Task.Run(RaylibAudioBackend.Open);
+    }
+
+    /// <summary>Closes a sound device opened by <see cref="OpenSound"/> for a run that ends before its window.</summary>
+    public static void CloseSound(Task<IAudioBackend>? sound) =>
+        sound?.ContinueWith(t => (t.IsCompletedSuccessfully ? t.Result as IDisposable : null)?.Dispose(), TaskScheduler.Default).Wait();
+
+    /// <param name="started">The log's first line being written: nothing is logged before it.</param>
+    /// <param name="fonts">The font files (fontconfig is a process of its own) and their glyphs, being made on workers.</param>
+    /// <param name="pictures">The soft pictures, being made on a worker; the window's thread only uploads them and the glyphs.</param>
+    /// <param name="sound">The sound device, being opened on a worker (see <see cref="OpenSound"/>).</param>
+    /// <param name="bench">A benchmark's full options (its taps and frames), being read from the level's proof.</param>
+    public static int Run(LaunchOptions options, string dataFolder, Log log, Task started, Task<Fonts.Prepared> fonts, Task<Textures.Prepared> pictures, Task<IAudioBackend> sound, Task<BenchRun.Prepared>? bench = null)
+    {
         var mouseHook = MousePressHook.Locate();
 
-        // The sound device, the world and its first scene need no window: they are made while it opens. What the
-        // first frame does not need waits until it is on screen.
+        // The world and its first scene need no window: they are made while it opens. What the first frame does
+        // not need waits until it is on screen.
         var firstFrame = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        var game = Task.Run(() => StartGame(options, dataFolder, log, firstFrame.Task, bench));
+        var game = started.ContinueWith(_ => StartGame(options, dataFolder, log, sound, firstFrame.Task, bench), TaskScheduler.Default);
 
         // No multisampling: every edge is feathered by the painter, and on a software rasteriser 4x samples cost a third of the frame.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -47,6 +62,7 @@ internal static class WindowHost
         Rlgl.DisableBackfaceCulling();
         try
         {
+            started.Wait();
             using var painter = new FramePainter(log, fonts, pictures);
             MousePressHook.Install(log, mouseHook);
             var (world, _, firstFrameRun) = game.GetAwaiter().GetResult();
@@ -89,9 +105,9 @@ internal static class WindowHost
     /// follows the real size); and, where nothing from the window can reach it, the world's first frame, run
     /// here so that the window's thread only draws it.
     /// </summary>
-    private static (World World, IAudioBackend Audio, bool FirstFrameRun) StartGame(LaunchOptions options, string dataFolder, Log log, Task firstFrameShown, Task<(LaunchOptions? Options, string? Error)>? bench)
+    private static StartedGame StartGame(LaunchOptions options, string dataFolder, Log log, Task<IAudioBackend> sound, Task firstFrameShown, Task<BenchRun.Prepared>? bench)
     {
-        var audio = RaylibAudioBackend.Open();
+        var audio = sound.GetAwaiter().GetResult();
         try
         {
             var area = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
@@ -107,7 +123,7 @@ internal static class WindowHost
                 world.Frame(FrameTimer.FixedFrameSeconds);
             }
 
-            return (world, audio, ahead);
+            return new StartedGame(world, audio, ahead);
         }
         catch
         {
@@ -116,8 +132,11 @@ internal static class WindowHost
         }
     }
 
+    /// <summary>The world with its sound, and whether its first frame ran ahead. A class, for the same reason as the bench's options.</summary>
+    private sealed record StartedGame(World World, IAudioBackend Audio, bool FirstFrameRun);
+
     /// <summary>Closes the sound device once the game's start is over, however it ended.</summary>
-    private static void CloseGame(Task<(World World, IAudioBackend Audio, bool FirstFrameRun)> game)
+    private static void CloseGame(Task<StartedGame> game)
     {
         try
         {

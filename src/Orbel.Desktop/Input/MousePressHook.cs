@@ -85,7 +85,8 @@ internal static unsafe class MousePressHook
     }
 
     /// <summary>Where the two functions are in this process, or why they cannot be used.</summary>
-    internal readonly record struct Located(nint GetContext, nint SetMouseButtonCallback, string? Problem);
+    // A class: a task of a struct would be compiled just in time on the window's thread before the window opens.
+    internal sealed record Located(nint GetContext, nint SetMouseButtonCallback, string? Problem);
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnButton(nint window, int button, int action, int mods)

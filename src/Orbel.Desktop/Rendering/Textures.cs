@@ -241,16 +241,17 @@ internal sealed class Textures : IDisposable
 
     public static Textures Load(Task<Prepared> prepared) => new(prepared.Result);
 
-    /// <summary>The pictures' pixels with their mipmaps, made on workers.</summary>
-    public static Task<Prepared> Prepare()
+    /// <summary>
+    /// The pictures' pixels with their mipmaps, made on workers. The workers are started from a worker: tasks of the
+    /// window library's structs would be compiled just in time on the caller's thread, the window's, before it opens.
+    /// </summary>
+    public static Task<Prepared> Prepare() => Task.Run(() =>
     {
         var wave = Task.Run(() => WaveSheet.Make(WaveShades()));
         var portal = Task.Run(() => PortalSheet.Make(PortalShades()));
-        var spots = PrepareSpots();
-        return Task.WhenAll(wave, portal, spots).ContinueWith(
-            _ => new Prepared(spots.Result.Soft, spots.Result.Halo, wave.Result, portal.Result),
-            TaskScheduler.Default);
-    }
+        var (soft, halo) = PrepareSpots();
+        return new Prepared(soft, halo, wave.Result, portal.Result);
+    });
 
     /// <summary>What the shockwave's sheet holds, cell by cell.</summary>
     internal static PictureSheet.Shade[] WaveShades() => [RoundShades.WaveGlow, RoundShades.WaveBright];
@@ -264,7 +265,7 @@ internal sealed class Textures : IDisposable
         (at, feather) => RoundShades.PortalArcs(2, at, feather),
     ];
 
-    private static Task<(RlImage Soft, RlImage Halo)> PrepareSpots() => Task.Run(() =>
+    private static (RlImage Soft, RlImage Halo) PrepareSpots()
     {
         // exp(−5r²) shifted so that it reaches exactly zero at the edge: no visible rim when drawn large.
         float edge = MathF.Exp(-5f);
@@ -274,7 +275,7 @@ internal sealed class Textures : IDisposable
         // rather than a disc, even when faint.
         var halo = Radial(SoftSize, r => r >= 1 ? 0 : (0.55f * MathF.Exp(-18f * r * r)) + (0.45f * MathF.Pow(1 - r, 3)));
         return (soft, halo);
-    });
+    }
 
     private static Texture2D Upload(RlImage image)
     {
