@@ -2,19 +2,18 @@ using System.Numerics;
 using Orbel.Engine.Rendering;
 using Raylib_cs;
 using EColor = Orbel.Engine.Rendering.Color;
-using RlColor = Raylib_cs.Color;
 
 namespace Orbel.Desktop.Rendering;
 
 /// <summary>
 /// The camera's background colour with the backdrop picture over it, drawn once into a texture of the game
-/// area's size and copied onto the frame opaque, with no blending. On a software rasteriser the colour, the
-/// backdrop's gradient and its light spot each cost a full-screen pass; the copy is one. Drawn again when the
-/// backdrop, its tint, its box on screen or the camera's colour changes, or the area's size.
+/// area's size and blitted onto the frame. On a software rasteriser the colour, the backdrop's gradient and its
+/// light spot each cost a full-screen pass, and even a copy drawn as a textured quad costs one; the blit is a
+/// straight copy of memory. Drawn again when the backdrop, its tint, its box on screen or the camera's colour
+/// changes, or the area's size.
 /// </summary>
 internal sealed class BackdropLayer : IDisposable
 {
-    private readonly CopyShader copy = new();
     private RenderTexture2D texture;
     private bool loaded;
     private Look built;
@@ -35,19 +34,11 @@ internal sealed class BackdropLayer : IDisposable
             Build(look, surface, pictures);
         }
 
-        var t = texture.Texture;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        copy.Begin();
-        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, t.Width, t.Height), Vector2.Zero, 0, RlColor.White);
-        copy.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        WindowBlit.ToWindow(texture, surface.Area.X, surface.Area.Y);
     }
 
     public void Dispose()
     {
-        copy.Dispose();
         UnloadTexture();
     }
 
@@ -66,13 +57,14 @@ internal sealed class BackdropLayer : IDisposable
         {
             UnloadTexture();
             texture = Raylib.LoadRenderTexture(look.Width, look.Height);
+            WindowBlit.UseWindowPixelOrder(texture);
             loaded = true;
         }
 
         built = look;
         Rebuilds++;
         surface.EndScreen();
-        Raylib.BeginTextureMode(texture);
+        WindowBlit.BeginTopFirst(texture);
         Raylib.ClearBackground(Colors.ToRl(look.Background));
         pictures.Draw(look.Sprite, look.Center, look.Size, look.Angle, look.Tint, 0);
         Raylib.EndTextureMode();
