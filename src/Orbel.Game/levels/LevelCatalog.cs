@@ -34,12 +34,14 @@ public sealed class LevelCatalog
     public bool IsAvailable(int index) => index >= 0 && index < Levels.Length && Levels[index] is not null;
 
     /// <summary>
-    /// The shipped levels for a scene to play: all of them once they are read, else, in a run that opened one
-    /// level ahead of the others, that one (the others' slots empty until the rest are read). Never waits for
-    /// the rest then.
+    /// The shipped levels for a scene that plays level <paramref name="index"/>: all of them once they are read,
+    /// else, when that is the level a run opened ahead of the others, that one (the others' slots empty until the
+    /// rest are read), without waiting for the rest. Any other level waits for the catalogue.
     /// </summary>
-    public static Template?[] ShippedLevels =>
-        DefaultCatalog.IsValueCreated || opening is not { IsCompletedSuccessfully: true } opened ? Default.Levels : opened.Result.Levels;
+    public static Template?[] ShippedLevelsFor(int index) =>
+        !DefaultCatalog.IsValueCreated && opening is { IsCompletedSuccessfully: true } opened && opened.Result.Number == index + 1
+            ? opened.Result.Levels
+            : Default.Levels;
 
     /// <summary>
     /// Starts reading and checking one shipped level on a worker, for a run that opens it first: its first frame
