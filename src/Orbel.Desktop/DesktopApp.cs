@@ -16,10 +16,19 @@ internal static class DesktopApp
 
     public static int Run(string[] args)
     {
-        // The display server is asked, and the console made ready for the log, while the options are read: a
-        // window's start waits for both. A run that says --headless never asks.
-        var displayAsked = Array.IndexOf(args, "--headless") < 0 ? Task.Run(DisplayServerProblem) : null;
+        // The display server is asked, the sound device opened and the console made ready for the log while the
+        // options are read: a window's start waits for the first, its world is made with the second. A run that
+        // will have no window (--headless, --help, no display) does neither here.
+        bool window = Array.IndexOf(args, "--headless") < 0 && Array.IndexOf(args, "--help") < 0 && DisplayCheck.HasDisplay();
+        var displayAsked = window ? Task.Run(DisplayServerProblem) : null;
+        var soundAsked = window ? WindowHost.OpenSound() : null;
         _ = Task.Run(() => Console.Error);
+        int Refuse(int code)
+        {
+            WindowHost.CloseSound(soundAsked);
+            return code;
+        }
+
         LaunchOptions options;
         try
         {
@@ -29,27 +38,27 @@ internal static class DesktopApp
         {
             Console.Error.WriteLine("orbel: " + e.Message);
             Console.Error.WriteLine("Try 'orbel --help' for the options.");
-            return ExitCode.Usage;
+            return Refuse(ExitCode.Usage);
         }
 
         if (options.Help)
         {
             Console.WriteLine(LaunchOptionsParser.Usage);
-            return ExitCode.Ok;
+            return Refuse(ExitCode.Ok);
         }
 
         Task<BenchRun.Prepared>? bench = null;
         if (options.Bench && BenchRun.Problem(options) is { } benchProblem)
         {
             Console.Error.WriteLine("orbel: " + benchProblem + ".");
-            return ExitCode.Usage;
+            return Refuse(ExitCode.Usage);
         }
 
         if (!options.Headless && !DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine("orbel: no display found (neither DISPLAY nor WAYLAND_DISPLAY is set).");
             Console.Error.WriteLine("Run it on a desktop, or under a virtual display: xvfb-run -a orbel ...");
-            return ExitCode.Usage;
+            return Refuse(ExitCode.Usage);
         }
 
         // From here on the data folder is taken, the window's fonts and pictures are made and the display server
@@ -73,7 +82,12 @@ internal static class DesktopApp
 
         var fonts = options.Headless ? null : Fonts.Prepare();
         var pictures = options.Headless ? null : Textures.Prepare();
-        var sound = options.Headless ? null : WindowHost.OpenSound();
+        if (options.Headless)
+        {
+            WindowHost.CloseSound(soundAsked);
+        }
+
+        var sound = options.Headless ? null : soundAsked ?? WindowHost.OpenSound();
         if (displayProblem.GetAwaiter().GetResult() is { } problem)
         {
             WindowHost.CloseSound(sound);

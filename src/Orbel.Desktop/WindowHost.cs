@@ -65,6 +65,12 @@ internal static class WindowHost
             started.Wait();
             using var painter = new FramePainter(log, fonts, pictures);
             MousePressHook.Install(log, mouseHook);
+            // While the world's worker is still busy, the faces and pictures a first frame may need are uploaded in
+            // the time the window's thread would spend waiting.
+            while (!game.IsCompleted && painter.UploadNext())
+            {
+            }
+
             var (world, _, firstFrameRun) = game.GetAwaiter().GetResult();
 
             // Runs on the fixed clock keep the size they were given, so that their pictures do not depend on the last run.

@@ -68,10 +68,17 @@ public static class GameApp
         GamePlayControl.Instance!.LoadPlayerData();
 
         // Only the opened level is read before the first frame (begun by the host, see BeginLoadingLevels, while
-        // the player's data loads); the others are read and checked after it, their errors reported then.
+        // the player's data loads); in a window the others are read and checked after it, their errors reported then.
         var opened = LevelCatalog.Opening(level);
         opened.ReportErrors(world.Log);
-        ReportLevelsAfter(firstFrame, world, opened.Errors);
+        if (launch.FirstFrameShown is null)
+        {
+            LevelCatalog.Default.ReportErrors(world.Log, opened.Errors);
+        }
+        else
+        {
+            ReportLevelsAfter(firstFrame, world, opened.Errors);
+        }
         StartLevel(world, Math.Max(0, level - 1));
         SoundControl.Instance?.SetSound();
         SoundControl.Instance?.SetMusic();

@@ -21,7 +21,7 @@ internal sealed class Atlas(int size) : IDisposable
     {
         if (!Made)
         {
-            texture = Raylib.LoadRenderTexture(size, size);
+            texture = ColorTarget.Load(size, size);
             Made = true;
         }
 

@@ -38,8 +38,27 @@ internal sealed class Fonts : IDisposable
     /// <summary>Uploads the faces no frame has asked for yet.</summary>
     public void UploadRest()
     {
-        _ = Regular;
-        _ = Bold;
+        while (UploadNext())
+        {
+        }
+    }
+
+    /// <summary>Uploads one face not asked for yet, the bold first (titles and the head-up display use it); false when none is left.</summary>
+    public bool UploadNext()
+    {
+        if (bold is null)
+        {
+            _ = Bold;
+            return true;
+        }
+
+        if (regular is null)
+        {
+            _ = Regular;
+            return true;
+        }
+
+        return false;
     }
 
     /// <summary>Loads the faces from what <see cref="Prepare"/> made (started early), or prepares them now.</summary>

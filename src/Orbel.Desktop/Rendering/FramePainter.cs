@@ -62,6 +62,9 @@ internal sealed class FramePainter : IDisposable
         fonts.UploadRest();
     }
 
+    /// <summary>Uploads one face or picture not needed yet, those a first frame is likeliest to show first; false when none is left.</summary>
+    public bool UploadNext() => fonts.UploadNext() || textures.UploadNext();
+
     /// <summary>
     /// The window's icon: the orbel in its first look, painted by the game's own picture code into a square
     /// texture and read back as an image (rows flipped: textures are stored bottom-up). The caller unloads it.

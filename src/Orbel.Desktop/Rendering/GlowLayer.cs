@@ -113,7 +113,7 @@ internal sealed class GlowLayer : IDisposable
         }
 
         Dispose();
-        target = Raylib.LoadRenderTexture(width, height);
+        target = ColorTarget.Load(width, height);
         loaded = true;
     }
 }

@@ -181,7 +181,7 @@ internal sealed class StaticLineLayer(GlowLayer glow, LinePainter lines) : IDisp
         if (!loaded || texture.Texture.Width != tw || texture.Texture.Height != th)
         {
             Dispose();
-            texture = Raylib.LoadRenderTexture(tw, th);
+            texture = ColorTarget.Load(tw, th);
             loaded = true;
         }
 

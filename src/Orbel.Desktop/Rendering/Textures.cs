@@ -63,8 +63,27 @@ internal sealed class Textures : IDisposable
     /// <summary>Uploads the sheets no frame has drawn yet.</summary>
     public void UploadRest()
     {
-        _ = Wave;
-        _ = Portal;
+        while (UploadNext())
+        {
+        }
+    }
+
+    /// <summary>Uploads one sheet no frame has drawn yet; false when none is left.</summary>
+    public bool UploadNext()
+    {
+        if (portal is null)
+        {
+            _ = Portal;
+            return true;
+        }
+
+        if (wave is null)
+        {
+            _ = Wave;
+            return true;
+        }
+
+        return false;
     }
 
     /// <summary>Draws the soft spot centred at a pixel point, <paramref name="size"/> pixels across, turned clockwise by degrees.</summary>

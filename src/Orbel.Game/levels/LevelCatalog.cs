@@ -34,18 +34,32 @@ public sealed class LevelCatalog
     public bool IsAvailable(int index) => index >= 0 && index < Levels.Length && Levels[index] is not null;
 
     /// <summary>
-    /// The shipped levels for a scene to play: all of them once they are read, else, in a run that opened one
-    /// level ahead of the others, that one (the others' slots empty until the rest are read). Never waits for
-    /// the rest then.
+    /// The shipped levels for a scene that plays level <paramref name="index"/>: all of them once they are read,
+    /// else, when that is the level a run opened ahead of the others, that one (the others' slots empty until the
+    /// rest are read), without waiting for the rest. Any other level waits for the catalogue.
     /// </summary>
-    public static Template?[] ShippedLevels =>
-        DefaultCatalog.IsValueCreated || opening is not { IsCompletedSuccessfully: true } opened ? Default.Levels : opened.Result.Levels;
+    public static Template?[] ShippedLevelsFor(int index) =>
+        !DefaultCatalog.IsValueCreated && opening is { IsCompletedSuccessfully: true } opened && opened.Result.Number == index + 1
+            ? opened.Result.Levels
+            : Default.Levels;
 
     /// <summary>
     /// Starts reading and checking one shipped level on a worker, for a run that opens it first: its first frame
     /// needs that level only. The catalogue takes it over when it reads the rest.
     /// </summary>
-    public static void BeginOpening(int number) => Interlocked.CompareExchange(ref opening, Task.Run(() => OpenedLevel.Load(DefaultFolder, number)), null);
+    public static void BeginOpening(int number)
+    {
+        if (Volatile.Read(ref opening) is not null)
+        {
+            return;
+        }
+
+        var read = new Task<OpenedLevel>(() => OpenedLevel.Load(DefaultFolder, number));
+        if (Interlocked.CompareExchange(ref opening, read, null) is null)
+        {
+            read.Start(TaskScheduler.Default);
+        }
+    }
 
     /// <summary>The shipped level a run opens first: the one begun by <see cref="BeginOpening"/>, or read now.</summary>
     public static OpenedLevel Opening(int number)
@@ -111,14 +125,12 @@ public sealed class LevelCatalog
         var files = new SortedDictionary<int, string>();
         foreach (var path in Directory.EnumerateFiles(folder, "level-*.json"))
         {
-            if (path.EndsWith(ProofFile.Suffix, StringComparison.Ordinal))
+            if (IsProof(path))
             {
-                // A level's proof sits beside it; it is not a level.
                 continue;
             }
 
-            var stem = System.IO.Path.GetFileNameWithoutExtension(path)["level-".Length..];
-            if (int.TryParse(stem, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int number) && number >= 1)
+            if (NumberOf(path) is { } number)
             {
                 files[number] = path;
             }
@@ -129,6 +141,16 @@ public sealed class LevelCatalog
         }
 
         return files;
+    }
+
+    /// <summary>A level's proof sits beside it under the same pattern; it is not a level.</summary>
+    internal static bool IsProof(string path) => path.EndsWith(ProofFile.Suffix, StringComparison.Ordinal);
+
+    /// <summary>The level number a file's name gives ("level-NNN.json"), or none.</summary>
+    internal static int? NumberOf(string path)
+    {
+        var stem = System.IO.Path.GetFileNameWithoutExtension(path)["level-".Length..];
+        return int.TryParse(stem, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int number) && number >= 1 ? number : null;
     }
 
     /// <summary>One level file as a template, or none and why.</summary>

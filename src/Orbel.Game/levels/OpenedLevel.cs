@@ -31,12 +31,24 @@ public sealed class OpenedLevel
 
     public static OpenedLevel Load(string folder, int number)
     {
-        // Only the names are listed here: the list is as long as the catalogue's, and a missing or misnamed file
-        // is reported with the rest.
-        var files = Directory.Exists(folder) ? LevelCatalog.ListFiles(folder, []) : [];
-        int count = files.Count == 0 ? 0 : files.Keys.Max();
+        // Only the names are looked at here, for the list's length (the catalogue's) and this level's file: a
+        // missing or misnamed file is reported with the rest.
+        int count = 0;
+        string? path = null;
+        if (Directory.Exists(folder))
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, "level-*.json"))
+            {
+                if (!LevelCatalog.IsProof(file) && LevelCatalog.NumberOf(file) is { } found)
+                {
+                    count = Math.Max(count, found);
+                    path = found == number ? file : path;
+                }
+            }
+        }
+
         var levels = new Template?[count];
-        if (!files.TryGetValue(number, out var path))
+        if (path is null)
         {
             return new OpenedLevel(number, null, levels, []);
         }

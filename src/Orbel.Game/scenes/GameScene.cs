@@ -8,6 +8,7 @@ using Orbel.Game.Objects;
 using Orbel.Game.Piece;
 using Orbel.Game.Play;
 using Orbel.Game.Score;
+using Orbel.Game.Storage;
 using Orbel.Game.Templates;
 
 namespace Orbel.Game.Scenes;
@@ -20,7 +21,7 @@ public static class GameScene
     /// <summary>The winning taps of the shipped levels' proofs, which lie beside them.</summary>
     private static readonly Lazy<ITapScheduleSource> ShippedSchedules = new(() => new ProofTapSchedules(LevelCatalog.DefaultFolder));
 
-    public static void Build(World world) => Build(world, LevelCatalog.ShippedLevels, ShippedSchedules.Value);
+    public static void Build(World world) => Build(world, LevelCatalog.ShippedLevelsFor(GamePlayControl.Instance!.LEVEL_INDEX), ShippedSchedules.Value);
 
     /// <summary>
     /// The game scene playing the given level templates instead of the shipped ones (tests, tools, benchmarks);

@@ -29,6 +29,7 @@ public sealed class InterstitialVideoControl : Component
 
     private Routine? loading;
     private Routine? showTimer;
+    private Handlers? handlers;
 
     protected override bool WantsFrameCalls => false;
 
@@ -48,11 +49,13 @@ public sealed class InterstitialVideoControl : Component
         interstitial?.Destroy();
         var network = AdNetwork.Of(World);
         interstitial = new InterstitialAd(network, network.Settings.InterstitialAdUnitId);
-        interstitial.Loaded += HandleInterstitialLoaded;
-        interstitial.FailedToLoad += HandleInterstitialFailedToLoad;
-        interstitial.Opening += HandleInterstitialOpened;
-        interstitial.Closed += HandleInterstitialClosed;
-        interstitial.LeavingApplication += HandleInterstitialLeftApplication;
+        // The handlers are made once: a load that keeps failing asks for a new ad every five seconds.
+        handlers ??= new Handlers(this);
+        interstitial.Loaded += handlers.Loaded;
+        interstitial.FailedToLoad += handlers.FailedToLoad;
+        interstitial.Opening += handlers.Opened;
+        interstitial.Closed += handlers.Closed;
+        interstitial.LeavingApplication += handlers.LeftApplication;
         interstitial.LoadAd(new AdRequest());
     }
 
@@ -130,5 +133,18 @@ public sealed class InterstitialVideoControl : Component
     {
         loading = StartRoutine(StartLoading());
         showTimer = StartRoutine(AdShowControl());
+    }
+
+    private sealed class Handlers(InterstitialVideoControl owner)
+    {
+        public EventHandler<EventArgs> Loaded { get; } = owner.HandleInterstitialLoaded;
+
+        public EventHandler<AdMessageEventArgs> FailedToLoad { get; } = owner.HandleInterstitialFailedToLoad;
+
+        public EventHandler<EventArgs> Opened { get; } = owner.HandleInterstitialOpened;
+
+        public EventHandler<EventArgs> Closed { get; } = owner.HandleInterstitialClosed;
+
+        public EventHandler<EventArgs> LeftApplication { get; } = owner.HandleInterstitialLeftApplication;
     }
 }

@@ -45,9 +45,8 @@ public sealed class AdNetwork
     internal void Load(string adUnitId, Action onLoaded, Action<string> onFailed)
     {
         bool fail = Options.AdsFail || string.IsNullOrWhiteSpace(adUnitId);
-        string message = Options.AdsFail ? FailMessage : "No ad unit identifier is set.";
         var queue = World.MainThread;
-        Action result = fail ? () => onFailed(message) : onLoaded;
+        Action result = fail ? Failure(onFailed, Options.AdsFail ? FailMessage : "No ad unit identifier is set.") : onLoaded;
         if (Options.Synchronous)
         {
             queue.Post(result);
@@ -63,6 +62,9 @@ public sealed class AdNetwork
 
         OutsideThread.After(TimeSpan.FromSeconds(delay), () => queue.Post(result));
     }
+
+    // Its own method, so that a load that succeeds makes no closure for the failure it does not report.
+    private static Action Failure(Action<string> onFailed, string message) => () => onFailed(message);
 
     /// <summary>Puts a card up; none when another ad is already on screen.</summary>
     internal AdCardControl? Open(AdKind kind, Action<bool> onFinished, Action onLeftApplication)
