@@ -64,7 +64,7 @@ internal sealed class BackdropLayer : IDisposable
         if (!loaded || texture.Texture.Width != look.Width || texture.Texture.Height != look.Height)
         {
             UnloadTexture();
-            texture = Raylib.LoadRenderTexture(look.Width, look.Height);
+            texture = ColorTarget.Load(look.Width, look.Height);
             WindowBlit.UseWindowPixelOrder(texture);
             loaded = true;
         }
