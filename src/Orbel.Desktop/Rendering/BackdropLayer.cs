@@ -2,6 +2,7 @@ using System.Numerics;
 using Orbel.Engine.Rendering;
 using Raylib_cs;
 using EColor = Orbel.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
 
 namespace Orbel.Desktop.Rendering;
 
@@ -42,7 +43,21 @@ internal sealed class BackdropLayer : IDisposable
             Build(look, surface, pictures, lines, under, painter);
         }
 
-        WindowBlit.ToWindow(texture, surface.Area.X, surface.Area.Y);
+        if (WindowBlit.Exact)
+        {
+            WindowBlit.ToWindow(texture, surface.Area.X, surface.Area.Y);
+            return;
+        }
+
+        // A scaled framebuffer counts other pixels than the drawing: the copy is drawn, opaque, through its transform.
+        var t = texture.Texture;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+
+        // Drawn top first, so the source rectangle is upright, unlike other render textures'.
+        Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(0, 0, t.Width, t.Height), Vector2.Zero, 0, RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

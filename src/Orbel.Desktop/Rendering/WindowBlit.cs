@@ -47,6 +47,12 @@ internal static partial class WindowBlit
         }
     }
 
+    /// <summary>
+    /// Whether the window's framebuffer has the window's size, so that a blit and a fragment's position count the
+    /// same pixels as the drawing does; a scaled framebuffer (a high-density display) has more.
+    /// </summary>
+    public static bool Exact => Raylib.GetRenderWidth() == Raylib.GetScreenWidth() && Raylib.GetRenderHeight() == Raylib.GetScreenHeight();
+
     /// <summary>Draws into the texture with its first row at the top of the picture, the order the window keeps its rows in.</summary>
     public static void BeginTopFirst(RenderTexture2D target)
     {
@@ -57,7 +63,7 @@ internal static partial class WindowBlit
         Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
-    /// <summary>Copies a texture drawn top first onto the window, its top-left corner at (x, y) in window pixels, y down.</summary>
+    /// <summary>Copies a texture drawn top first onto the window, its top-left corner at (x, y) in window pixels, y down; needs <see cref="Exact"/>.</summary>
     public static void ToWindow(RenderTexture2D source, int x, int y)
     {
         int width = source.Texture.Width, height = source.Texture.Height;

@@ -60,7 +60,7 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
         var linesShift = Layer.HasLines ? Layer.Prepare(view, camera, surface) : Vector2.Zero;
         var backdrop = BackdropLayer.Find(sorted);
         int firstLayered = FirstLayered();
-        bool linesInBackdrop = backdrop is not null && firstLayered >= 0 && linesShift == Layer.RestingShift && underLines.Usable && CanGoUnderLines(firstLayered, view, linesShift);
+        bool linesInBackdrop = backdrop is not null && firstLayered >= 0 && linesShift == Layer.RestingShift && WindowBlit.Exact && underLines.Usable && CanGoUnderLines(firstLayered, view, linesShift);
         if (backdrop is not null)
         {
             // The camera's colour and the backdrop over it come as one opaque copy, with the settled lines when
