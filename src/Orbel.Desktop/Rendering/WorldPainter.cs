@@ -22,7 +22,7 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
     private readonly GlowLayer layerGlow = new();
     private readonly BackdropLayer backdropLayer = new();
     private readonly UnderLinesShader underLines = new();
-    private readonly SettledShapes underShapes = new();
+    private readonly LinesInBackdrop linesInBackdrop = new();
 
     private StaticLineLayer Layer => layer ??= new StaticLineLayer(layerGlow, lines);
 
@@ -59,22 +59,22 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
         // software rasteriser a flush and a wait.
         var linesShift = Layer.HasLines ? Layer.Prepare(view, camera, surface) : Vector2.Zero;
         var backdrop = BackdropLayer.Find(sorted);
-        int firstLayered = FirstLayered();
-        bool linesInBackdrop = backdrop is not null && firstLayered >= 0 && linesShift == Layer.RestingShift && WindowBlit.Exact && underLines.Usable && CanGoUnderLines(firstLayered, view, linesShift);
+        int firstLayered = LinesInBackdrop.FirstLayered(sorted, Layer);
+        bool linesIn = backdrop is not null && WindowBlit.Exact && underLines.Usable && linesInBackdrop.Decide(sorted, firstLayered, Layer, view, linesShift);
         if (backdrop is not null)
         {
-            // The camera's colour and the backdrop over it come as one opaque copy, with the settled lines when
-            // nothing but light lies between them.
-            backdropLayer.Draw(backdrop, camera, view, surface, pictures, linesInBackdrop ? Layer : null, underShapes, shapes);
+            // The camera's colour and the backdrop over it come as one opaque copy, with the settled lines and the
+            // still shapes under them when that gives the same frame.
+            backdropLayer.Draw(backdrop, camera, view, surface, pictures, linesIn ? Layer : null, linesInBackdrop.Shapes, shapes);
         }
         else
         {
             Raylib.DrawRectangle(0, 0, surface.Area.Width, surface.Area.Height, Colors.ToRl(camera.BackgroundColor));
         }
 
-        bool layerDrawn = linesInBackdrop;
+        bool layerDrawn = linesIn;
         bool underLinesOn = false;
-        if (linesInBackdrop && firstLayered > 1)
+        if (linesIn && firstLayered > 1)
         {
             // The light between the backdrop and the lines is added now, as though the lines lay over it.
             var origin = new Vector2(surface.Area.X + linesShift.X, Raylib.GetScreenHeight() - surface.Area.Y - linesShift.Y - Layer.Texture.Texture.Height);
@@ -91,7 +91,7 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
                 underLinesOn = false;
             }
 
-            if (linesInBackdrop && renderer is ShapeRenderer inBackdrop && underShapes.Contains(inBackdrop))
+            if (linesIn && renderer is ShapeRenderer inBackdrop && linesInBackdrop.Shapes.Contains(inBackdrop))
             {
                 continue;
             }
@@ -107,7 +107,7 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
             // texture one of premultiplied blending, which the settled lines' copy continues; anything else ends
             // them. Where the next thing sets a blending of its own, the last is not ended first: every switch
             // costs a draw call.
-            bool light = IsLight(renderer);
+            bool light = LinesInBackdrop.IsLight(renderer);
             if (light || layered)
             {
                 shapes.Yield();
@@ -153,131 +153,6 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
 
         shapes.Release();
         pictures.HoldLight(false);
-    }
-
-    /// <summary>Where the settled lines are drawn in this frame's order (at the first of them); -1 when there are none.</summary>
-    private int FirstLayered()
-    {
-        if (!Layer.HasLines)
-        {
-            return -1;
-        }
-
-        for (int i = 0; i < sorted.Count; i++)
-        {
-            if (sorted[i].Renderer is LineRenderer { Enabled: true } line && Layer.Contains(line))
-            {
-                return i;
-            }
-        }
-
-        return -1;
-    }
-
-    /// <summary>
-    /// Whether the settled lines can go into the backdrop, drawn before what lies between it and them in this
-    /// frame's order. Additive light (pictures of light, particles) can be added after the lines, weighted by what
-    /// they leave uncovered; a shape that paints nowhere the lines do is the same drawn after them; a shape that
-    /// does goes into the backdrop under them, once it holds still. Nothing drawn after the backdrop may paint
-    /// where such a shape does: it would come out over it instead of under it.
-    /// </summary>
-    private bool CanGoUnderLines(int firstLayered, WorldView view, Vector2 linesShift)
-    {
-        bool possible = true;
-        underShapes.Begin();
-        for (int i = 1; i < firstLayered; i++)
-        {
-            var renderer = sorted[i].Renderer;
-            if (DrawsNothing(renderer) || IsLight(renderer))
-            {
-                continue;
-            }
-
-            if (renderer is ShapeRenderer { Enabled: true } shape)
-            {
-                if (ShapePainter.TryLook(shape, view, out var look) && Layer.Touches(ShapePainter.ScreenBounds(look), linesShift))
-                {
-                    underShapes.Add(shape, look);
-                }
-
-                continue;
-            }
-
-            // An outline of a hidden piece changes as it flashes: it may only lie apart from the lines.
-            possible &= TryBounds(renderer, view, out var outline) && !Layer.Touches(outline, linesShift);
-        }
-
-        if (!underShapes.Settle() || !possible)
-        {
-            return false;
-        }
-
-        if (underShapes.Shapes.Count == 0)
-        {
-            return true;
-        }
-
-        for (int i = 1; i < firstLayered; i++)
-        {
-            var renderer = sorted[i].Renderer;
-            if (DrawsNothing(renderer) || (renderer is ShapeRenderer held && underShapes.Contains(held)))
-            {
-                continue;
-            }
-
-            if (renderer is ParticleSystem || !TryBounds(renderer, view, out var box) || OverlapsUnderShapes(box))
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    private static bool IsLight(Renderer renderer) =>
-        (renderer is SpriteRenderer { Enabled: true, Sprite: { } name } && Pictures.IsLight(name)) || renderer is ParticleSystem { Enabled: true };
-
-    /// <summary>The box a sprite, a shape or an outline can paint in this frame, in game-area pixels.</summary>
-    private static bool TryBounds(Renderer renderer, WorldView view, out Bounds box)
-    {
-        switch (renderer)
-        {
-            case SpriteRenderer sprite:
-                var center = view.ToScreen(sprite.SceneObject.DrawPosition);
-                var size = sprite.WorldSize * view.PixelsPerUnit;
-                var reach = new Vector2(MathF.Max(MathF.Abs(size.X), MathF.Abs(size.Y)));
-                box = new Bounds(center - reach, center + reach);
-                return true;
-            case ShapeRenderer shape:
-                box = ShapePainter.TryLook(shape, view, out var look) ? ShapePainter.ScreenBounds(look) : Bounds.Empty;
-                return true;
-            case LineRenderer { Enabled: false } line:
-                box = OutlinePainter.LineBounds(line, view);
-                return true;
-            default:
-                box = Bounds.Empty;
-                return false;
-        }
-    }
-
-    private bool OverlapsUnderShapes(Bounds box)
-    {
-        if (box.IsEmpty)
-        {
-            return false;
-        }
-
-        var held = underShapes.Shapes;
-        for (int i = 0; i < held.Count; i++)
-        {
-            var other = ShapePainter.ScreenBounds(held[i].Look);
-            if (box.Min.X <= other.Max.X && other.Min.X <= box.Max.X && box.Min.Y <= other.Max.Y && other.Min.Y <= box.Max.Y)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     /// <summary>
@@ -357,7 +232,7 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
     }
 
     /// <summary>Whether the renderer is drawn but paints nothing: a sprite without a picture, particles with none alive.</summary>
-    private static bool DrawsNothing(Renderer renderer) =>
+    internal static bool DrawsNothing(Renderer renderer) =>
         renderer is SpriteRenderer { Enabled: true, Sprite: null or "" } || renderer is ParticleSystem { Enabled: true, Alive.Length: 0 };
 
     /// <summary>Particles are light: drawn in the additive blending held for light, with the pictures of light around them.</summary>
