@@ -50,6 +50,7 @@ internal sealed class FramePainter : IDisposable
             Raylib.DrawRectangle(0, 0, area.Width, area.Height, Colors.ToRl(Orbel.Engine.Rendering.Color.Black));
         }
 
+        DriverFlush.Now();
         uiPainter.Draw(world, surface);
         surface.EndScreen();
         DrawBars(area);
