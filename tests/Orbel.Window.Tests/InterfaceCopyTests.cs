@@ -9,8 +9,9 @@ using Raylib_cs;
 namespace Orbel.Window.Tests;
 
 /// <summary>
-/// The interface drawn from kept copies of its settled elements gives the pixels it gives drawn live: the bar at
-/// the top while its counters tick and the gold count pulses, and a menu as it comes in and once it rests.
+/// The frame drawn from what is kept gives the pixels it gives drawn live: the interface from copies of its settled
+/// elements (the bar at the top while its counters tick and the gold count pulses, a menu as it comes in and once
+/// it rests), and the settled lines inside the backdrop's texture with the light between them added after.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class InterfaceCopyTests
@@ -28,7 +29,7 @@ public sealed class InterfaceCopyTests
         {
             var area = Letterbox.Fit(Width, Height);
             using var copied = new FramePainter(new Log(new MemoryLogSink()));
-            using var live = new FramePainter(new Log(new MemoryLogSink()), interfaceCopies: false);
+            using var live = new FramePainter(new Log(new MemoryLogSink()), interfaceCopies: false, linesInBackdrop: false);
             var host = new HeadlessHost(new WorldOptions { Log = new Log(new MemoryLogSink()), ScreenWidth = area.Width, ScreenHeight = area.Height });
             GameApp.Configure(host.World, new GameLaunch { Level = level });
             var differing = new List<string>();
@@ -56,6 +57,8 @@ public sealed class InterfaceCopyTests
             }
 
             Assert.Empty(differing);
+            Assert.True(copied.LinesInBackdropFrames > frames / 3, $"the lines came with the backdrop in {copied.LinesInBackdropFrames} of {frames} frames");
+            Assert.Equal(0, live.LinesInBackdropFrames);
         }
         finally
         {

@@ -20,14 +20,18 @@ internal sealed class FramePainter : IDisposable
     private readonly Pictures pictures;
 
     /// <param name="interfaceCopies">Whether the interface's settled elements are drawn from copies (as they are in play).</param>
-    public FramePainter(Log log, Task<Fonts.Prepared>? fonts = null, Task<Textures.Prepared>? pictures = null, bool interfaceCopies = true)
+    /// <param name="linesInBackdrop">Whether the settled lines may go into the backdrop's texture (as they do in play).</param>
+    public FramePainter(Log log, Task<Fonts.Prepared>? fonts = null, Task<Textures.Prepared>? pictures = null, bool interfaceCopies = true, bool linesInBackdrop = true)
     {
         textures = Textures.Load(pictures ?? Textures.Prepare());
         this.fonts = Fonts.Load(log, fonts);
         this.pictures = new Pictures(textures, new Painter());
-        worldPainter = new WorldPainter(textures, this.pictures, glow, log);
+        worldPainter = new WorldPainter(textures, this.pictures, glow, log, linesInBackdrop);
         uiPainter = new UiPainter(this.pictures, new TextPainter(new FontTextMeasure(this.fonts)), glow, log, interfaceCopies);
     }
+
+    /// <summary>Frames so far whose settled lines came with the backdrop.</summary>
+    public int LinesInBackdropFrames => worldPainter.LinesInBackdropFrames;
 
     public void Draw(World world, Letterbox area)
     {

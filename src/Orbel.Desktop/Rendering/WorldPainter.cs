@@ -7,7 +7,8 @@ using Raylib_cs;
 namespace Orbel.Desktop.Rendering;
 
 /// <summary>Draws the world's renderers through the camera, in sorting order (ties keep hierarchy order).</summary>
-internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLayer glow, Log log) : IDisposable
+/// <param name="linesIntoBackdrop">Whether the settled lines may go into the backdrop's texture (as they do in play).</param>
+internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLayer glow, Log log, bool linesIntoBackdrop = true) : IDisposable
 {
     private readonly List<Renderer> renderers = [];
     private readonly List<(Renderer Renderer, int Index)> sorted = [];
@@ -25,6 +26,9 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
     private readonly LinesInBackdrop linesInBackdrop = new();
 
     private StaticLineLayer Layer => layer ??= new StaticLineLayer(layerGlow, lines);
+
+    /// <summary>Frames so far whose settled lines came with the backdrop.</summary>
+    public int LinesInBackdropFrames { get; private set; }
 
     public void Dispose()
     {
@@ -60,7 +64,7 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
         var linesShift = Layer.HasLines ? Layer.Prepare(view, camera, surface) : Vector2.Zero;
         var backdrop = BackdropLayer.Find(sorted);
         int firstLayered = LinesInBackdrop.FirstLayered(sorted, Layer);
-        bool linesIn = backdrop is not null && WindowBlit.Exact && underLines.Usable && linesInBackdrop.Decide(sorted, firstLayered, Layer, view, linesShift);
+        bool linesIn = linesIntoBackdrop && backdrop is not null && WindowBlit.Exact && underLines.Usable && linesInBackdrop.Decide(sorted, firstLayered, Layer, view, linesShift);
         if (backdrop is not null)
         {
             // The camera's colour and the backdrop over it come as one opaque copy, with the settled lines and the
@@ -72,6 +76,7 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
             Raylib.DrawRectangle(0, 0, surface.Area.Width, surface.Area.Height, Colors.ToRl(camera.BackgroundColor));
         }
 
+        LinesInBackdropFrames += linesIn ? 1 : 0;
         bool layerDrawn = linesIn;
         bool underLinesOn = false;
         if (linesIn && firstLayered > 1)
