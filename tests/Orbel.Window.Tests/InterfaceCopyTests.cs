@@ -11,7 +11,8 @@ namespace Orbel.Window.Tests;
 /// <summary>
 /// The frame drawn from what is kept gives the pixels it gives drawn live: the interface from copies of its settled
 /// elements (the bar at the top while its counters tick and the gold count pulses, a menu as it comes in and once
-/// it rests), and the settled lines inside the backdrop's texture with the light between them added after.
+/// it rests), the settled lines inside the backdrop's texture with the light between them added after, and the
+/// backdrop blitted in memory order rather than drawn.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class InterfaceCopyTests
@@ -29,7 +30,7 @@ public sealed class InterfaceCopyTests
         {
             var area = Letterbox.Fit(Width, Height);
             using var copied = new FramePainter(new Log(new MemoryLogSink()));
-            using var live = new FramePainter(new Log(new MemoryLogSink()), interfaceCopies: false, linesInBackdrop: false);
+            using var live = new FramePainter(new Log(new MemoryLogSink()), interfaceCopies: false, linesInBackdrop: false, backdropBlit: false);
             var host = new HeadlessHost(new WorldOptions { Log = new Log(new MemoryLogSink()), ScreenWidth = area.Width, ScreenHeight = area.Height });
             GameApp.Configure(host.World, new GameLaunch { Level = level });
             var differing = new List<string>();

@@ -14,7 +14,8 @@ namespace Orbel.Desktop.Rendering;
 /// which saves their own copy every frame. Drawn again when the backdrop, its tint, its box on screen or the
 /// camera's colour changes, the area's size, or the lines it holds are drawn again.
 /// </summary>
-internal sealed class BackdropLayer : IDisposable
+/// <param name="blit">Whether the copy is blitted where the framebuffer allows it (as in play), or always drawn.</param>
+internal sealed class BackdropLayer(bool blit = true) : IDisposable
 {
     // The look's mark for a backdrop that holds no lines: a line layer counts its drawings from 1.
     private const int NoLines = -1;
@@ -43,7 +44,7 @@ internal sealed class BackdropLayer : IDisposable
             Build(look, surface, pictures, lines, under, painter);
         }
 
-        if (WindowBlit.Exact)
+        if (blit && WindowBlit.Exact)
         {
             WindowBlit.ToWindow(texture, surface.Area.X, surface.Area.Y);
             return;

@@ -21,12 +21,13 @@ internal sealed class FramePainter : IDisposable
 
     /// <param name="interfaceCopies">Whether the interface's settled elements are drawn from copies (as they are in play).</param>
     /// <param name="linesInBackdrop">Whether the settled lines may go into the backdrop's texture (as they do in play).</param>
-    public FramePainter(Log log, Task<Fonts.Prepared>? fonts = null, Task<Textures.Prepared>? pictures = null, bool interfaceCopies = true, bool linesInBackdrop = true)
+    /// <param name="backdropBlit">Whether the backdrop's copy is blitted (as in play) or drawn.</param>
+    public FramePainter(Log log, Task<Fonts.Prepared>? fonts = null, Task<Textures.Prepared>? pictures = null, bool interfaceCopies = true, bool linesInBackdrop = true, bool backdropBlit = true)
     {
         textures = Textures.Load(pictures ?? Textures.Prepare());
         this.fonts = Fonts.Load(log, fonts);
         this.pictures = new Pictures(textures, new Painter());
-        worldPainter = new WorldPainter(textures, this.pictures, glow, log, linesInBackdrop);
+        worldPainter = new WorldPainter(textures, this.pictures, glow, log, linesInBackdrop, backdropBlit);
         uiPainter = new UiPainter(this.pictures, new TextPainter(new FontTextMeasure(this.fonts)), glow, log, interfaceCopies);
     }
 

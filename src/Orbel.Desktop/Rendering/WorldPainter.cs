@@ -8,7 +8,8 @@ namespace Orbel.Desktop.Rendering;
 
 /// <summary>Draws the world's renderers through the camera, in sorting order (ties keep hierarchy order).</summary>
 /// <param name="linesIntoBackdrop">Whether the settled lines may go into the backdrop's texture (as they do in play).</param>
-internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLayer glow, Log log, bool linesIntoBackdrop = true) : IDisposable
+/// <param name="backdropBlit">Whether the backdrop's copy is blitted (as in play) or drawn.</param>
+internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLayer glow, Log log, bool linesIntoBackdrop = true, bool backdropBlit = true) : IDisposable
 {
     private readonly List<Renderer> renderers = [];
     private readonly List<(Renderer Renderer, int Index)> sorted = [];
@@ -21,7 +22,7 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
 
     // The texture's halos get a glow layer of their own, of the texture's size, so that neither is remade for the other.
     private readonly GlowLayer layerGlow = new();
-    private readonly BackdropLayer backdropLayer = new();
+    private readonly BackdropLayer backdropLayer = new(backdropBlit);
     private readonly UnderLinesShader underLines = new();
     private readonly LinesInBackdrop linesInBackdrop = new();
 
