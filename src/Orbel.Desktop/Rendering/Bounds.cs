@@ -23,5 +23,8 @@ internal readonly record struct Bounds(Vector2 Min, Vector2 Max)
 
     public Bounds With(Bounds other) => other.IsEmpty ? this : IsEmpty ? other : new(Vector2.Min(Min, other.Min), Vector2.Max(Max, other.Max));
 
+    /// <summary>Whether the two boxes share a point; never for an empty one.</summary>
+    public bool Overlaps(Bounds other) => !IsEmpty && !other.IsEmpty && Min.X <= other.Max.X && other.Min.X <= Max.X && Min.Y <= other.Max.Y && other.Min.Y <= Max.Y;
+
     public Rectangle ToRectangle() => IsEmpty ? default : new Rectangle(Min.X, Min.Y, Max.X - Min.X, Max.Y - Min.Y);
 }

@@ -108,10 +108,7 @@ internal sealed class LinesInBackdrop
         switch (renderer)
         {
             case SpriteRenderer sprite:
-                var center = view.ToScreen(sprite.SceneObject.DrawPosition);
-                var size = sprite.WorldSize * view.PixelsPerUnit;
-                var reach = new Vector2(MathF.Max(MathF.Abs(size.X), MathF.Abs(size.Y)));
-                box = new Bounds(center - reach, center + reach);
+                box = WorldPainter.PictureBounds(view.ToScreen(sprite.SceneObject.DrawPosition), sprite.WorldSize * view.PixelsPerUnit);
                 return true;
             case ShapeRenderer shape:
                 box = ShapePainter.TryLook(shape, view, out var look) ? ShapePainter.ScreenBounds(look) : Bounds.Empty;
@@ -127,16 +124,10 @@ internal sealed class LinesInBackdrop
 
     private bool OverlapsShapes(Bounds box)
     {
-        if (box.IsEmpty)
-        {
-            return false;
-        }
-
         var held = Shapes.Shapes;
         for (int i = 0; i < held.Count; i++)
         {
-            var other = ShapePainter.ScreenBounds(held[i].Look);
-            if (box.Min.X <= other.Max.X && other.Min.X <= box.Max.X && box.Min.Y <= other.Max.Y && other.Min.Y <= box.Max.Y)
+            if (box.Overlaps(ShapePainter.ScreenBounds(held[i].Look)))
             {
                 return true;
             }

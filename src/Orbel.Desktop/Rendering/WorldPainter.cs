@@ -227,14 +227,21 @@ internal sealed class WorldPainter(Textures textures, Pictures pictures, GlowLay
         pictures.Placeholder(center, size, sprite.Color);
     }
 
-    /// <summary>
-    /// Whether a picture of this box falls wholly off the area: no picture reaches further from its centre than
-    /// its larger side (turned, or with the soft light some spread round them).
-    /// </summary>
+    /// <summary>Whether a picture of this box falls wholly off the area.</summary>
     internal static bool Outside(Vector2 center, Vector2 size, Vector2 area)
     {
-        float reach = MathF.Max(MathF.Abs(size.X), MathF.Abs(size.Y));
-        return center.X + reach < 0 || center.Y + reach < 0 || center.X - reach > area.X || center.Y - reach > area.Y;
+        var reach = PictureBounds(center, size);
+        return reach.Max.X < 0 || reach.Max.Y < 0 || reach.Min.X > area.X || reach.Min.Y > area.Y;
+    }
+
+    /// <summary>
+    /// The box a picture of this size can paint in: no picture reaches further from its centre than its larger
+    /// side (turned, or with the soft light some spread round them).
+    /// </summary>
+    internal static Bounds PictureBounds(Vector2 center, Vector2 size)
+    {
+        var reach = new Vector2(MathF.Max(MathF.Abs(size.X), MathF.Abs(size.Y)));
+        return new Bounds(center - reach, center + reach);
     }
 
     /// <summary>Whether the renderer is drawn but paints nothing: a sprite without a picture, particles with none alive.</summary>
